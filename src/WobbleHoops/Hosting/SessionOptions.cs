@@ -1,0 +1,22 @@
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Hosting;
+
+/// <summary>How a host wants its game session set up.</summary>
+public sealed class SessionOptions
+{
+    /// <summary>Folder for saves and the log; null keeps preferences in memory (tests).</summary>
+    public string? ProfileDirectory { get; init; }
+
+    public ulong Seed { get; init; } = 1;
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public required IAudioDevice AudioDevice { get; init; }
+
+    public required ILinkOpener Links { get; init; }
+
+    public required Log Log { get; init; }
+}

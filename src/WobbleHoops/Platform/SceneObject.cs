@@ -1,0 +1,339 @@
+using System.Numerics;
+
+namespace WobbleHoops.Platform;
+
+/// <summary>
+/// A named object of the scene with a transform, a parent, children, an active flag and components.
+/// Positions are world units (x right, y up); rotations are degrees counter-clockwise about z; a negative
+/// x scale mirrors everything below the object. Larger z is farther from the viewer.
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<SceneObject> children = [];
+    private readonly List<Component> components = [];
+    private SceneObject? parent;
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+    private bool active = true;
+    private bool activeInHierarchy = true;
+    private bool worldDirty = true;
+    private Matrix3x2 localToWorld;
+    private float worldRotation;
+    private Vector3 lossyScale;
+    private float worldZ;
+
+    internal SceneObject(Scene scene, string name, int sceneIndex)
+    {
+        Scene = scene;
+        Name = name;
+        SceneIndex = sceneIndex;
+    }
+
+    public Scene Scene { get; }
+
+    public string Name { get; set; }
+
+    /// <summary>Creation order within the scene; breaks draw-order ties.</summary>
+    public int SceneIndex { get; }
+
+    /// <summary>Render layer (0..31) matched against a camera's culling mask.</summary>
+    public int Layer { get; set; }
+
+    public SceneObject? Parent => parent;
+
+    public IReadOnlyList<SceneObject> Children => children;
+
+    public IReadOnlyList<Component> Components => components;
+
+    /// <summary>The object's own active flag.</summary>
+    public bool Active
+    {
+        get => active;
+        set => SetActive(value);
+    }
+
+    /// <summary>True when this object and every ancestor are active.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy;
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            InvalidateWorld();
+        }
+    }
+
+    /// <summary>Local rotation in degrees, not wrapped.</summary>
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            InvalidateWorld();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            InvalidateWorld();
+        }
+    }
+
+    /// <summary>World position; setting it keeps the parent and moves the object (and any body on it).</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            UpdateWorld();
+            return new Vector3(localToWorld.Translation, worldZ);
+        }
+        set
+        {
+            if (parent == null)
+            {
+                LocalPosition = value;
+                return;
+            }
+            Matrix3x2.Invert(parent.LocalToWorld, out Matrix3x2 inv);
+            Vector2 local = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            LocalPosition = new Vector3(local, value.Z - parent.Position.Z);
+        }
+    }
+
+    /// <summary>World rotation in degrees: the parents' rotations plus the local one (not wrapped).</summary>
+    public float Rotation
+    {
+        get
+        {
+            UpdateWorld();
+            return worldRotation;
+        }
+        set => LocalRotation = parent == null ? value : value - parent.Rotation;
+    }
+
+    /// <summary>The world rotation brought into 0..360.</summary>
+    public float RotationNormalized
+    {
+        get
+        {
+            float r = Rotation % 360f;
+            return r < 0f ? r + 360f : r;
+        }
+    }
+
+    /// <summary>The product of the local scales from the root down to this object.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            UpdateWorld();
+            return lossyScale;
+        }
+    }
+
+    /// <summary>Local-to-world matrix (System.Numerics row-vector convention).</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            UpdateWorld();
+            return localToWorld;
+        }
+    }
+
+    /// <summary>The object's up axis in world space (unit length).</summary>
+    public Vector2 Up
+    {
+        get
+        {
+            float a = Rotation * (MathF.PI / 180f);
+            return new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        }
+    }
+
+    /// <summary>The object's right axis in world space (unit length).</summary>
+    public Vector2 Right
+    {
+        get
+        {
+            float a = Rotation * (MathF.PI / 180f);
+            return new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+    }
+
+    public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
+
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Matrix3x2.Invert(LocalToWorld, out Matrix3x2 inv);
+        return Vector2.Transform(world, inv);
+    }
+
+    /// <summary>
+    /// Moves the object under a new parent (null: a root). With <paramref name="keepWorldPose"/> the world
+    /// position, rotation and scale stay as they were; otherwise the local values are kept.
+    /// </summary>
+    public void SetParent(SceneObject? newParent, bool keepWorldPose = true)
+    {
+        if (newParent == parent)
+            return;
+        for (SceneObject? p = newParent; p != null; p = p.parent)
+        {
+            if (p == this)
+                throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant '{newParent!.Name}'.");
+        }
+
+        Vector3 worldPos = Position;
+        float worldRot = Rotation;
+        Vector3 worldScale = LossyScale;
+
+        if (parent != null)
+            parent.children.Remove(this);
+        else
+            Scene.RemoveRoot(this);
+        parent = newParent;
+        if (parent != null)
+            parent.children.Add(this);
+        else
+            Scene.AddRoot(this);
+
+        if (keepWorldPose)
+        {
+            Vector3 ps = parent?.LossyScale ?? Vector3.One;
+            localScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z));
+            worldDirty = true;
+            Rotation = worldRot;
+            Position = worldPos;
+        }
+        InvalidateWorld();
+        RefreshActive();
+    }
+
+    private static float Divide(float a, float b) => b == 0f ? a : a / b;
+
+    /// <summary>Finds a descendant by a path of child names ("Arm/Hand"); null when any step is missing.</summary>
+    public SceneObject? Find(string path)
+    {
+        SceneObject current = this;
+        ReadOnlySpan<char> rest = path.AsSpan();
+        while (rest.Length > 0)
+        {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? [] : rest[(slash + 1)..];
+            if (part.Length == 0)
+                continue;
+            SceneObject? next = null;
+            foreach (SceneObject child in current.children)
+            {
+                if (part.SequenceEqual(child.Name))
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next == null)
+                return null;
+            current = next;
+        }
+        return current;
+    }
+
+    /// <summary>The first component of type T on this object, or null.</summary>
+    public T? Get<T>() where T : class
+    {
+        foreach (Component c in components)
+        {
+            if (c is T t)
+                return t;
+        }
+        return null;
+    }
+
+    /// <summary>The first component of type T on this object or its descendants (depth first), or null.</summary>
+    public T? GetInChildren<T>() where T : class
+    {
+        T? own = Get<T>();
+        if (own != null)
+            return own;
+        foreach (SceneObject child in children)
+        {
+            T? found = child.GetInChildren<T>();
+            if (found != null)
+                return found;
+        }
+        return null;
+    }
+
+    /// <summary>Adds a component and returns it.</summary>
+    public T Add<T>(T component) where T : Component
+    {
+        components.Add(component);
+        component.Attach(this);
+        Scene.Register(component);
+        return component;
+    }
+
+    private void SetActive(bool value)
+    {
+        if (active == value)
+            return;
+        active = value;
+        RefreshActive();
+    }
+
+    private void RefreshActive()
+    {
+        bool now = active && (parent?.activeInHierarchy ?? true);
+        if (now == activeInHierarchy)
+            return;
+        activeInHierarchy = now;
+        foreach (Component c in components)
+            c.OnActiveChanged();
+        foreach (SceneObject child in children)
+            child.RefreshActive();
+    }
+
+    private void InvalidateWorld()
+    {
+        worldDirty = true;
+        foreach (Component c in components)
+            c.OnTransformChanged();
+        foreach (SceneObject child in children)
+            child.InvalidateWorld();
+    }
+
+    private void UpdateWorld()
+    {
+        if (!worldDirty)
+            return;
+        Matrix3x2 local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
+            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        if (parent == null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+            lossyScale = localScale;
+            worldZ = localPosition.Z;
+        }
+        else
+        {
+            localToWorld = local * parent.LocalToWorld;
+            worldRotation = parent.Rotation + localRotation;
+            lossyScale = parent.LossyScale * localScale;
+            worldZ = parent.Position.Z + localPosition.Z;
+        }
+        worldDirty = false;
+    }
+
+    public override string ToString() => Name;
+}
