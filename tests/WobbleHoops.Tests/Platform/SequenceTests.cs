@@ -1,0 +1,117 @@
+using WobbleHoops.Hosting;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Tests.Platform;
+
+public class SequenceTests
+{
+    private sealed class Host : Controller
+    {
+        public readonly List<string> events = [];
+
+        public IEnumerator<Wait> Countdown(string tag, float step, int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                events.Add($"{tag}{i}@{Time.GameTime:0.00}");
+                yield return Wait.Seconds(step);
+            }
+            events.Add($"{tag}done@{Time.GameTime:0.00}");
+        }
+
+        public IEnumerator<Wait> DisableMe()
+        {
+            events.Add("before");
+            Enabled = false;
+            yield return Wait.Seconds(0.1f);
+            events.Add("after");
+        }
+
+        public IEnumerator<Wait> AtEndOfFrame()
+        {
+            yield return Wait.EndOfFrame;
+            events.Add("end-of-frame");
+        }
+    }
+
+    private static (Scene scene, Host host) Build()
+    {
+        Scene scene = TestScene.Create();
+        Host host = scene.CreateObject("Host").Add(new Host());
+        scene.Start();
+        return (scene, host);
+    }
+
+    private static void Run(Scene scene, float seconds, float frame = 0.1f)
+    {
+        int n = (int)Math.Round(seconds / frame);
+        for (int i = 0; i < n; i++)
+        {
+            scene.StepFrame(frame);
+            scene.RenderFrame(null);
+        }
+    }
+
+    [Fact]
+    public void Waits_count_game_time_and_freeze_at_time_scale_zero()
+    {
+        (Scene scene, Host host) = Build();
+        host.StartSequence("Count", host.Countdown("c", 0.5f, 2));
+        Assert.Equal(["c0@0.00"], host.events); // runs to its first wait at once
+
+        Run(scene, 0.4f);
+        Assert.Single(host.events);
+        Run(scene, 0.1f);
+        Assert.Equal("c1@0.50", host.events[1]);
+
+        scene.Time.TimeScale = 0f;
+        Run(scene, 3f);
+        Assert.Equal(2, host.events.Count);
+
+        scene.Time.TimeScale = 1f;
+        Run(scene, 0.5f);
+        Assert.Equal("cdone@1.00", host.events[2]);
+        Assert.False(host.IsSequenceRunning("Count"));
+    }
+
+    [Fact]
+    public void Stop_by_name_stops_only_that_name_and_stop_all_stops_the_rest()
+    {
+        (Scene scene, Host host) = Build();
+        host.StartSequence("A", host.Countdown("a", 0.1f, 100));
+        host.StartSequence("B", host.Countdown("b", 0.1f, 100));
+        Run(scene, 0.2f);
+        host.StopSequence("A");
+        int aCount = host.events.Count(e => e.StartsWith('a'));
+        Run(scene, 0.3f);
+        Assert.Equal(aCount, host.events.Count(e => e.StartsWith('a')));
+        Assert.True(host.IsSequenceRunning("B"));
+
+        host.StopAllSequences();
+        int total = host.events.Count;
+        Run(scene, 0.3f);
+        Assert.Equal(total, host.events.Count);
+        Assert.Equal(0, scene.Sequences.Count);
+    }
+
+    [Fact]
+    public void A_sequence_survives_its_controller_being_disabled()
+    {
+        (Scene scene, Host host) = Build();
+        host.StartSequence("Quit", host.DisableMe());
+        Assert.False(host.Enabled);
+        Run(scene, 0.2f);
+        Assert.Equal(["before", "after"], host.events);
+    }
+
+    [Fact]
+    public void End_of_frame_waits_resume_after_rendering()
+    {
+        (Scene scene, Host host) = Build();
+        host.StartSequence("Eof", host.AtEndOfFrame());
+        scene.StepFrame(0.1f);
+        Assert.Empty(host.events);
+        scene.RenderFrame(null);
+        Assert.Equal(["end-of-frame"], host.events);
+    }
+}
