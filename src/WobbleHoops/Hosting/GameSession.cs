@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Hosting;
@@ -32,6 +34,38 @@ public sealed class GameSession
     public Scene Scene { get; }
 
     public TouchInput Touches => Scene.Touches;
+
+    /// <summary>Parts the game adds to the <c>state</c> report, written in this order after the engine's own.</summary>
+    public List<IStateSection> StateSections { get; } = [];
+
+    /// <summary>
+    /// One line of JSON describing the session: frame, game time, time scale, the enabled controllers, then
+    /// every <see cref="StateSections"/> entry.
+    /// </summary>
+    public string StateJson()
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("frame", Scene.Time.FrameCount);
+            json.WriteNumber("time", Math.Round(Scene.Time.GameTime, 3));
+            json.WriteNumber("timeScale", Scene.Time.TimeScale);
+            json.WriteStartArray("enabled");
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            foreach (Controller c in Scene.Controllers)
+            {
+                string name = c.GetType().Name;
+                if (c.IsActiveAndEnabled && seen.Add(name))
+                    json.WriteStringValue(name);
+            }
+            json.WriteEndArray();
+            foreach (IStateSection section in StateSections)
+                section.Write(json);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
 
     /// <summary>Runs the creation and start steps.</summary>
     public void Start() => Scene.Start();
