@@ -1,7 +1,305 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
 namespace WobbleHoops.Platform;
 
-/// <summary>The persistent key-value store of integers and strings.</summary>
+/// <summary>
+/// The persistent key-value store of integers and strings. An opened store keeps its values in one small JSON
+/// object in <c>prefs.json</c> (integers as JSON numbers, strings as JSON strings, so the type of each key
+/// survives) and writes it through on every change: the whole file goes to a temporary file in the same folder,
+/// is flushed to the disk, then renamed over the old one, so a crash or a kill leaves either the old file or the
+/// new one, never half of one. A file that cannot be read is moved aside as <c>prefs.json.corrupt-…</c> (never
+/// deleted) and the store starts empty; a folder that cannot be written is logged once and the values live on in
+/// memory. Reading a key as the other type returns the default. Keys and values are any text; a lone surrogate
+/// cannot be stored in a file and is saved as U+FFFD. Meant for the game's one thread.
+/// </summary>
 public sealed class PreferenceStore
 {
-    public static PreferenceStore InMemory() => new();
+    public const string FileName = "prefs.json";
+
+    private const string TempSuffix = ".tmp";
+    private const string CorruptInfix = ".corrupt-";
+
+    private static readonly JsonWriterOptions writerOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    private readonly string? folder;
+    private readonly Log? log;
+    private bool diskEnabled;
+    private bool dirty;
+    private bool writeFailureLogged;
+
+    private PreferenceStore(string? folder, Log? log)
+    {
+        this.folder = folder;
+        this.log = log;
+        diskEnabled = folder != null;
+    }
+
+    /// <summary>The backing file; null for a store in memory.</summary>
+    public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
+
+    /// <summary>True while every value is also on the disk (always false for a store in memory).</summary>
+    public bool IsPersisted => diskEnabled && !dirty;
+
+    /// <summary>
+    /// Runs after the new contents are safely in the temporary file and before it replaces the old file; a test
+    /// throws from it to play a process killed at that moment.
+    /// </summary>
+    internal Action? BeforeReplace { get; set; }
+
+    /// <summary>A store that never touches the disk.</summary>
+    public static PreferenceStore InMemory() => new(null, null);
+
+    /// <summary>
+    /// Opens (creating when needed) the store in <paramref name="folder"/>. Never throws for a missing, corrupt
+    /// or unwritable file or folder: it logs one line and carries on.
+    /// </summary>
+    public static PreferenceStore Open(string folder, Log log)
+    {
+        var store = new PreferenceStore(Path.GetFullPath(folder), log);
+        store.Load();
+        return store;
+    }
+
+    public bool HasKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.ContainsKey(key);
+    }
+
+    /// <summary>The integer under <paramref name="key"/>; the default when it is missing or holds a string.</summary>
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.TryGetValue(key, out Entry e) && e.Text == null ? e.Number : defaultValue;
+    }
+
+    /// <summary>The string under <paramref name="key"/>; the default when it is missing or holds an integer.</summary>
+    public string GetString(string key, string defaultValue = "")
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return entries.TryGetValue(key, out Entry e) && e.Text != null ? e.Text : defaultValue;
+    }
+
+    /// <summary>Stores an integer (replacing whatever the key held) and writes the store through.</summary>
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Put(key, new Entry(value, null));
+    }
+
+    /// <summary>Stores a string (replacing whatever the key held) and writes the store through.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        Put(key, new Entry(0, value));
+    }
+
+    /// <summary>Removes the key (a missing key is fine) and writes the store through.</summary>
+    public void DeleteKey(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (!entries.Remove(key))
+            return;
+        dirty = true;
+        Save();
+    }
+
+    /// <summary>
+    /// Writes anything not yet on the disk. Every change is already written through, so this only retries
+    /// after a write that failed (a full disk that has since made room, say).
+    /// </summary>
+    public void Flush()
+    {
+        if (dirty)
+            Save();
+    }
+
+    private void Put(string key, Entry entry)
+    {
+        if (entries.TryGetValue(key, out Entry old) && old == entry)
+            return;
+        entries[key] = entry;
+        dirty = true;
+        Save();
+    }
+
+    private void Load()
+    {
+        string path = FilePath!;
+        try
+        {
+            Directory.CreateDirectory(folder!);
+            string temp = path + TempSuffix;
+            // Only a write that was cut short before its rename leaves this behind; the old file is still whole.
+            if (File.Exists(temp))
+                File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportWriteFailure(e);
+        }
+
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(path, e.Message);
+            return;
+        }
+
+        if (!TryParse(bytes, entries, out string? problem))
+        {
+            entries.Clear();
+            SetAside(path, problem);
+        }
+    }
+
+    private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, out string? problem)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        // A file saved by hand in an editor may start with a byte order mark.
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            json = json[3..];
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                problem = "not a JSON object";
+                return false;
+            }
+            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+            {
+                switch (p.Value.ValueKind)
+                {
+                    case JsonValueKind.String:
+                        into[p.Name] = new Entry(0, p.Value.GetString()!);
+                        break;
+                    case JsonValueKind.Number when p.Value.TryGetInt32(out int n):
+                        into[p.Name] = new Entry(n, null);
+                        break;
+                    default:
+                        problem = $"key '{p.Name}' holds neither an integer nor a string";
+                        return false;
+                }
+            }
+            problem = null;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>Moves an unreadable file out of the way, keeping it for whoever wants to look at it.</summary>
+    private void SetAside(string path, string? problem)
+    {
+        string stamp;
+        try
+        {
+            stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stamp = "unknown";
+        }
+
+        string target = path + CorruptInfix + stamp;
+        try
+        {
+            for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+                target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            File.Move(path, target);
+            log?.Info($"preferences: {path} could not be read ({problem}); moved to {Path.GetFileName(target)}, starting empty");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would overwrite the only copy of the old values: stay in memory for this run.
+            diskEnabled = false;
+            writeFailureLogged = true;
+            log?.Info($"preferences: {path} could not be read ({problem}) nor moved aside ({e.Message}); starting empty, keeping changes in memory");
+        }
+    }
+
+    private void Save()
+    {
+        if (!diskEnabled)
+            return;
+        string path = FilePath!;
+        string temp = path + TempSuffix;
+        try
+        {
+            Directory.CreateDirectory(folder!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                WriteJson(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke();
+            File.Move(temp, path, overwrite: true);
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportWriteFailure(e);
+            TryDelete(temp);
+        }
+    }
+
+    private void WriteJson(Stream stream)
+    {
+        // Keys in ordinal order so that the same values always give the same file.
+        var keys = new string[entries.Count];
+        entries.Keys.CopyTo(keys, 0);
+        Array.Sort(keys, StringComparer.Ordinal);
+        using var writer = new Utf8JsonWriter(stream, writerOptions);
+        writer.WriteStartObject();
+        foreach (string key in keys)
+        {
+            Entry e = entries[key];
+            if (e.Text != null)
+                writer.WriteString(key, e.Text);
+            else
+                writer.WriteNumber(key, e.Number);
+        }
+        writer.WriteEndObject();
+    }
+
+    private void ReportWriteFailure(Exception e)
+    {
+        if (writeFailureLogged)
+            return;
+        writeFailureLogged = true;
+        log?.Info($"preferences: cannot write to {folder} ({e.Message}); keeping changes in memory");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next open removes it.
+        }
+    }
+
+    /// <summary>One stored value: an integer when <see cref="Text"/> is null, else a string.</summary>
+    private readonly record struct Entry(int Number, string? Text);
 }
