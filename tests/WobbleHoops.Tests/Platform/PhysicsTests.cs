@@ -85,6 +85,19 @@ public class PhysicsTests
         Assert.Equal(10f * Step / 2f, pushed.Velocity.Y, 5);
         float expectedSpin = 5f * Step / pushed.Inertia * (180f / MathF.PI);
         Assert.Equal(expectedSpin, pushed.AngularVelocity, 3);
+        Assert.Equal(expectedSpin * Step, pushed.Rotation, 3);
+        Assert.Equal(pushed.Rotation, pushed.Owner.Rotation);
+    }
+
+    [Fact]
+    public void Rotation_is_written_back_in_degrees_and_never_wrapped()
+    {
+        Scene scene = Create();
+        PhysicsBody spinner = AddBodyWithBox(scene, "Spinner", rotation: 30f);
+        spinner.AngularVelocity = 1000f;
+        Run(scene, 50);
+        Assert.Equal(1030f, spinner.Rotation, 1);
+        Assert.Equal(1000f, spinner.AngularVelocity, 2);
     }
 
     [Theory]
@@ -273,52 +286,130 @@ public class PhysicsTests
         Assert.InRange(footShape.Center.Y, 0.09f, 0.12f);
     }
 
-    public enum Deactivated
+    public enum SwitchedOff
     {
-        TheBodysObject,
-        ItsParent,
+        ObjectInactive,
+        ParentInactive,
+        NotSimulated,
     }
 
     [Theory]
-    [InlineData(Deactivated.TheBodysObject)]
-    [InlineData(Deactivated.ItsParent)]
-    public void A_body_on_an_inactive_object_takes_no_part_and_comes_back_when_active(Deactivated which)
+    [InlineData(SwitchedOff.ObjectInactive)]
+    [InlineData(SwitchedOff.ParentInactive)]
+    [InlineData(SwitchedOff.NotSimulated)]
+    public void A_body_switched_off_takes_no_part_and_comes_back_where_it_is(SwitchedOff how)
     {
         Scene scene = Create();
         AddFloor(scene);
+        SceneObject areaObject = scene.CreateObject("Area");
+        areaObject.Position = new Vector3(0f, 0.25f, 0f);
+        PhysicsBody area = areaObject.Add(new PhysicsBody(PhysicsBodyType.Static));
+        area.AddCircle(0.3f).IsTrigger = true;
+        PhysicsEventRecorder areaEvents = areaObject.Add(new PhysicsEventRecorder());
         SceneObject holder = scene.CreateObject("Holder");
         PhysicsBody ball = AddCircle(scene, new Vector2(0f, 2f), parent: holder);
-        SceneObject switched = which == Deactivated.TheBodysObject ? ball.Owner : holder;
+        void SwitchOn(bool on)
+        {
+            if (how == SwitchedOff.ObjectInactive)
+                ball.Owner.Active = on;
+            else if (how == SwitchedOff.ParentInactive)
+                holder.Active = on;
+            else
+                ball.Simulated = on;
+        }
 
         Run(scene, 20);
         Vector2 frozenAt = ball.Position;
-        switched.Active = false;
+        SwitchOn(false);
         Run(scene, 20);
         Assert.Equal(frozenAt, ball.Position);
         Assert.Null(scene.Physics.OverlapPoint(frozenAt, AllLayers));
 
-        switched.Active = true;
+        SwitchOn(true);
         Assert.Same(ball.Shapes[0], scene.Physics.OverlapPoint(frozenAt, AllLayers));
         Run(scene, 100);
-        Assert.InRange(ball.Position.Y, 0.24f, 0.27f); // fell on and rests on the floor
+        Assert.InRange(ball.Position.Y, 0.24f, 0.27f); // fell on and rests on the floor, inside the area
+        Assert.Single(areaEvents.enters);
 
-        // Back from inactive while resting: it stands on the floor at once instead of starting to fall.
-        switched.Active = false;
+        // Back on while resting: the overlap and the floor are found in the very first step.
+        SwitchOn(false);
         Run(scene, 5);
-        switched.Active = true;
+        ball.Position += new Vector2(0.1f, 0f);
+        int staysWhileAway = areaEvents.stays.Count;
+        Run(scene, 5);
+        Assert.Equal(staysWhileAway, areaEvents.stays.Count);
+        long firstStepBack = scene.Time.PhysicsStepCount;
+        SwitchOn(true);
         Run(scene, 1);
+        Assert.Equal(2, areaEvents.enters.Count);
+        Assert.Equal(firstStepBack, areaEvents.enters[1].step);
         Assert.True(MathF.Abs(ball.Velocity.Y) < 0.05f, $"velocity {ball.Velocity.Y}");
+        Assert.Equal(0.1f, ball.Position.X, 3);
+    }
+
+    public enum FloorOff
+    {
+        ObjectInactive,
+        ShapeObjectInactive,
+        ShapeDisabled,
+        NotSimulated,
+    }
+
+    [Theory]
+    [InlineData(FloorOff.ObjectInactive)]
+    [InlineData(FloorOff.ShapeObjectInactive)]
+    [InlineData(FloorOff.ShapeDisabled)]
+    [InlineData(FloorOff.NotSimulated)]
+    public void A_ball_resting_on_a_floor_falls_when_the_floor_is_switched_off(FloorOff how)
+    {
+        Scene scene = Create();
+        SceneObject floorObject = scene.CreateObject("Floor");
+        SceneObject slab = scene.CreateObject("Slab", floorObject);
+        slab.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        PhysicsBody floor = floorObject.Add(new PhysicsBody(PhysicsBodyType.Static));
+        PhysicsShape slabShape = floor.AddBox(20f, 1f, owner: slab);
+        PhysicsBody ball = AddCircle(scene, new Vector2(0f, 1f));
+        Run(scene, 100); // long at rest: a body allowed to sleep would hang in the air below
+        Assert.InRange(ball.Position.Y, 0.24f, 0.27f);
+
+        switch (how)
+        {
+            case FloorOff.ObjectInactive:
+                floorObject.Active = false;
+                break;
+            case FloorOff.ShapeObjectInactive:
+                slab.Active = false;
+                break;
+            case FloorOff.ShapeDisabled:
+                slabShape.Enabled = false;
+                break;
+            default:
+                floor.Simulated = false;
+                break;
+        }
+        Run(scene, 30);
+
+        Assert.True(ball.Position.Y < -0.5f, $"ball at {ball.Position.Y}");
     }
 
     [Fact]
-    public void An_inactive_floor_lets_a_ball_through()
+    public void A_body_below_another_moving_body_keeps_its_own_simulated_pose()
     {
         Scene scene = Create();
-        PhysicsBody floor = AddFloor(scene);
-        PhysicsBody ball = AddCircle(scene, new Vector2(0f, 1f));
-        floor.Owner.Active = false;
-        Run(scene, 50);
-        Assert.True(ball.Position.Y < -1f);
+        SceneObject parentObject = scene.CreateObject("Parent");
+        SceneObject childObject = scene.CreateObject("Child", parentObject);
+        childObject.LocalPosition = new Vector3(2f, 0f, 0f);
+        // The child's body comes first, so it is written back before its parent moves it.
+        PhysicsBody child = childObject.Add(new PhysicsBody { GravityScale = 0f });
+        child.AddCircle(0.2f);
+        PhysicsBody parent = parentObject.Add(new PhysicsBody());
+        parent.AddCircle(0.2f);
+
+        Run(scene, 20);
+
+        Assert.True(parent.Position.Y < -0.3f);
+        Assert.Equal(new Vector2(2f, 0f), child.Position);
+        Assert.Same(child.Shapes[0], scene.Physics.OverlapPoint(new Vector2(2f, 0f), AllLayers));
     }
 
     [Theory]
@@ -371,8 +462,10 @@ public class PhysicsTests
 
         Assert.Same(diamond, physics.OverlapCircle(new Vector2(corner + 0.09f, 0f), 0.1f, AllLayers));
         Assert.Null(physics.OverlapCircle(new Vector2(corner + 0.11f, 0f), 0.1f, AllLayers));
-        // Off the corner diagonally: the corner's round region decides, not the faces.
-        Assert.Null(physics.OverlapCircle(new Vector2(corner + 0.08f, 0.08f), 0.1f, AllLayers));
+        // Just off the corner, a little to either side: near enough to both faces' lines, too far from the corner.
+        Assert.Null(physics.OverlapCircle(new Vector2(corner + 0.115f, 0.01f), 0.1f, AllLayers));
+        Assert.Null(physics.OverlapCircle(new Vector2(corner + 0.115f, -0.01f), 0.1f, AllLayers));
+        Assert.Same(diamond, physics.OverlapCircle(new Vector2(corner + 0.06f, -0.06f), 0.1f, AllLayers));
     }
 
     [Fact]
@@ -462,6 +555,26 @@ public class PhysicsTests
         Assert.True(ball.Position.Y < 3f);
         Assert.True(ball.Velocity.Y < -0.5f);
         Assert.Equal(1f, ball.Position.X, 4);
+    }
+
+    [Fact]
+    public void A_trigger_area_moved_onto_a_body_long_at_rest_reports_it()
+    {
+        Scene scene = Create();
+        AddFloor(scene);
+        PhysicsBody ball = AddCircle(scene, new Vector2(0f, 0.25f));
+        PhysicsEventRecorder ballEvents = ball.Owner.Add(new PhysicsEventRecorder());
+        SceneObject areaObject = scene.CreateObject("Area");
+        areaObject.Position = new Vector3(5f, 0.25f, 0f);
+        PhysicsBody area = areaObject.Add(new PhysicsBody(PhysicsBodyType.Static));
+        area.AddCircle(0.5f).IsTrigger = true;
+        Run(scene, 100);
+
+        areaObject.Position = new Vector3(0f, 0.25f, 0f);
+        Run(scene, 2);
+
+        Assert.Single(ballEvents.enters);
+        Assert.Equal(2, ballEvents.stays.Count);
     }
 
     [Theory]
