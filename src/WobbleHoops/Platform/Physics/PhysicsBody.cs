@@ -225,7 +225,10 @@ public sealed class PhysicsBody : Component
 
     internal bool NeedsRewrite => needsRewrite;
 
-    /// <summary>A force in world units at the centre of mass, over the next step.</summary>
+    /// <summary>
+    /// A force in world units at the centre of mass, over the next step. Kinematic and static bodies, and bodies
+    /// not taking part, drop their forces at the step.
+    /// </summary>
     public void AddForce(Vector2 worldForce) => force += worldForce;
 
     /// <summary>A force given in the body's own frame (rotated with it), at the centre of mass, over the next step.</summary>
@@ -351,10 +354,7 @@ public sealed class PhysicsBody : Component
         if (world == null)
             return;
         if (world.IsEngineLocked)
-        {
-            world.RequestSync();
-            return;
-        }
+            return; // the world brings every body up to date as soon as its step is over
 
         if (!inEngine)
         {

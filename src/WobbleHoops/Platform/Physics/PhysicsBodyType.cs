@@ -6,7 +6,10 @@ public enum PhysicsBodyType
     /// <summary>Moved by gravity, forces and contacts.</summary>
     Dynamic,
 
-    /// <summary>Moves only by the velocity it is given; ignores forces and gravity, pushes dynamic bodies.</summary>
+    /// <summary>
+    /// Moves only by the velocity it is given; ignores forces and gravity and pushes dynamic bodies. It has no
+    /// contacts or trigger events with static or other kinematic bodies.
+    /// </summary>
     Kinematic,
 
     /// <summary>Never moves by itself (floors, walls, trigger areas); still follows its object when teleported.</summary>

@@ -43,7 +43,6 @@ public sealed class PhysicsWorld
     private long callbackAllocatedBytes;
     private bool writingBack;
     private bool rewriteRequested;
-    private bool syncRequested;
 
     // Query state, set before each query and read by the cached callbacks.
     private int queryMask;
@@ -129,8 +128,6 @@ public sealed class PhysicsWorld
 
     internal void RequestRewrite() => rewriteRequested = true;
 
-    internal void RequestSync() => syncRequested = true;
-
     /// <summary>Advances the world by one fixed step and delivers its events.</summary>
     internal void Step(float dt)
     {
@@ -161,11 +158,7 @@ public sealed class PhysicsWorld
     internal void SyncAll()
     {
         if (engine.IsLocked)
-        {
-            syncRequested = true;
-            return;
-        }
-        syncRequested = false;
+            return; // mid-step: every body is brought up to date as soon as the step is over
         for (int i = 0; i < bodies.Count; i++)
             bodies[i].Sync();
     }
