@@ -212,32 +212,32 @@ public class PhysicsTests
     {
         Scene scene = Create();
         AddFloor(scene);
-        PhysicsBody ball = AddCircle(scene, new Vector2(0f, 1f));
-        PhysicsEventRecorder events = ball.Owner.Add(new PhysicsEventRecorder());
+        PhysicsBody circle = AddCircle(scene, new Vector2(0f, 1f));
+        PhysicsEventRecorder events = circle.Owner.Add(new PhysicsEventRecorder());
         var parked = new Vector2(3f, 5f);
         Vector2 velocityBeforeImpact = Vector2.Zero;
         events.onContact = contact =>
         {
             // A teleport, a type or simulation switch and a velocity change, all while the world is mid-step.
             if (change == CallbackChange.SimulatedOff)
-                ball.Simulated = false;
+                circle.Simulated = false;
             else
-                ball.IsKinematic = true;
-            ball.Velocity = Vector2.Zero;
-            ball.Position = parked;
-            ball.Rotation = 45f;
+                circle.IsKinematic = true;
+            circle.Velocity = Vector2.Zero;
+            circle.Position = parked;
+            circle.Rotation = 45f;
         };
 
         for (int i = 0; i < 100 && events.contacts.Count == 0; i++)
         {
-            velocityBeforeImpact = ball.Velocity;
+            velocityBeforeImpact = circle.Velocity;
             Run(scene, 1);
         }
 
         PhysicsContact hit = Assert.Single(events.contacts);
         Assert.Equal("Floor", hit.OtherObject.Name);
-        // Taken before the impact was resolved: the floor's velocity relative to the falling ball, as fast as the
-        // ball fell when the step began, or up to one step of gravity faster when the hit came late in the step.
+        // Taken before the impact was resolved: the floor's velocity relative to the falling circle, as fast as the
+        // circle fell when the step began, or up to one step of gravity faster when the hit came late in the step.
         Assert.True(-velocityBeforeImpact.Y > 1f);
         Assert.InRange(hit.RelativeVelocity.Y, -velocityBeforeImpact.Y - 1e-3f, -velocityBeforeImpact.Y + 9.81f * Step + 1e-3f);
         Assert.Equal(0f, hit.RelativeVelocity.X, 4);
@@ -245,14 +245,14 @@ public class PhysicsTests
         Assert.Equal(0f, hit.Point.Y, 1);
 
         Run(scene, 10);
-        Assert.Equal(parked.X, ball.Position.X, 4);
-        Assert.Equal(parked.Y, ball.Position.Y, 4);
-        Assert.Equal(45f, ball.Rotation, 3);
+        Assert.Equal(parked.X, circle.Position.X, 4);
+        Assert.Equal(parked.Y, circle.Position.Y, 4);
+        Assert.Equal(45f, circle.Rotation, 3);
         PhysicsShape? found = scene.Physics.OverlapPoint(parked, AllLayers);
         if (change == CallbackChange.SimulatedOff)
             Assert.Null(found);
         else
-            Assert.Same(ball.Shapes[0], found);
+            Assert.Same(circle.Shapes[0], found);
     }
 
     [Fact]
@@ -307,34 +307,34 @@ public class PhysicsTests
         area.AddCircle(0.3f).IsTrigger = true;
         PhysicsEventRecorder areaEvents = areaObject.Add(new PhysicsEventRecorder());
         SceneObject holder = scene.CreateObject("Holder");
-        PhysicsBody ball = AddCircle(scene, new Vector2(0f, 2f), parent: holder);
+        PhysicsBody circle = AddCircle(scene, new Vector2(0f, 2f), parent: holder);
         void SwitchOn(bool on)
         {
             if (how == SwitchedOff.ObjectInactive)
-                ball.Owner.Active = on;
+                circle.Owner.Active = on;
             else if (how == SwitchedOff.ParentInactive)
                 holder.Active = on;
             else
-                ball.Simulated = on;
+                circle.Simulated = on;
         }
 
         Run(scene, 20);
-        Vector2 frozenAt = ball.Position;
+        Vector2 frozenAt = circle.Position;
         SwitchOn(false);
         Run(scene, 20);
-        Assert.Equal(frozenAt, ball.Position);
+        Assert.Equal(frozenAt, circle.Position);
         Assert.Null(scene.Physics.OverlapPoint(frozenAt, AllLayers));
 
         SwitchOn(true);
-        Assert.Same(ball.Shapes[0], scene.Physics.OverlapPoint(frozenAt, AllLayers));
+        Assert.Same(circle.Shapes[0], scene.Physics.OverlapPoint(frozenAt, AllLayers));
         Run(scene, 100);
-        Assert.InRange(ball.Position.Y, 0.24f, 0.27f); // fell on and rests on the floor, inside the area
+        Assert.InRange(circle.Position.Y, 0.24f, 0.27f); // fell on and rests on the floor, inside the area
         Assert.Single(areaEvents.enters);
 
         // Back on while resting: the overlap and the floor are found in the very first step.
         SwitchOn(false);
         Run(scene, 5);
-        ball.Position += new Vector2(0.1f, 0f);
+        circle.Position += new Vector2(0.1f, 0f);
         int staysWhileAway = areaEvents.stays.Count;
         Run(scene, 5);
         Assert.Equal(staysWhileAway, areaEvents.stays.Count);
@@ -343,8 +343,8 @@ public class PhysicsTests
         Run(scene, 1);
         Assert.Equal(2, areaEvents.enters.Count);
         Assert.Equal(firstStepBack, areaEvents.enters[1].step);
-        Assert.True(MathF.Abs(ball.Velocity.Y) < 0.05f, $"velocity {ball.Velocity.Y}");
-        Assert.Equal(0.1f, ball.Position.X, 3);
+        Assert.True(MathF.Abs(circle.Velocity.Y) < 0.05f, $"velocity {circle.Velocity.Y}");
+        Assert.Equal(0.1f, circle.Position.X, 3);
     }
 
     public enum FloorOff
@@ -360,7 +360,7 @@ public class PhysicsTests
     [InlineData(FloorOff.ShapeObjectInactive)]
     [InlineData(FloorOff.ShapeDisabled)]
     [InlineData(FloorOff.NotSimulated)]
-    public void A_ball_resting_on_a_floor_falls_when_the_floor_is_switched_off(FloorOff how)
+    public void A_circle_resting_on_a_floor_falls_when_the_floor_is_switched_off(FloorOff how)
     {
         Scene scene = Create();
         SceneObject floorObject = scene.CreateObject("Floor");
@@ -368,9 +368,9 @@ public class PhysicsTests
         slab.LocalPosition = new Vector3(0f, -0.5f, 0f);
         PhysicsBody floor = floorObject.Add(new PhysicsBody(PhysicsBodyType.Static));
         PhysicsShape slabShape = floor.AddBox(20f, 1f, owner: slab);
-        PhysicsBody ball = AddCircle(scene, new Vector2(0f, 1f));
+        PhysicsBody circle = AddCircle(scene, new Vector2(0f, 1f));
         Run(scene, 100); // long at rest: a body allowed to sleep would hang in the air below
-        Assert.InRange(ball.Position.Y, 0.24f, 0.27f);
+        Assert.InRange(circle.Position.Y, 0.24f, 0.27f);
 
         switch (how)
         {
@@ -389,7 +389,7 @@ public class PhysicsTests
         }
         Run(scene, 30);
 
-        Assert.True(ball.Position.Y < -0.5f, $"ball at {ball.Position.Y}");
+        Assert.True(circle.Position.Y < -0.5f, $"circle at {circle.Position.Y}");
     }
 
     [Fact]
@@ -504,8 +504,8 @@ public class PhysicsTests
             physics.SetLayerCollision(3, 5, collide);
         PhysicsBody floor = AddFloor(scene);
         floor.Shapes[0].Layer = 5;
-        PhysicsBody ball = AddCircle(scene, new Vector2(0f, 1f));
-        ball.Shapes[0].Layer = 3;
+        PhysicsBody circle = AddCircle(scene, new Vector2(0f, 1f));
+        circle.Shapes[0].Layer = 3;
         Run(scene, 10);
         if (changedAfterShapesExist)
             physics.SetLayerCollision(5, 3, collide);
@@ -515,7 +515,7 @@ public class PhysicsTests
         Assert.Equal(collide, physics.GetLayerCollision(3, 5));
         Assert.Equal(collide, physics.GetLayerCollision(5, 3));
         Assert.True(physics.GetLayerCollision(3, 3));
-        Assert.Equal(collide, ball.Position.Y > 0f);
+        Assert.Equal(collide, circle.Position.Y > 0f);
     }
 
     public enum Teleport
@@ -534,27 +534,27 @@ public class PhysicsTests
         Scene scene = Create();
         AddFloor(scene);
         SceneObject holder = scene.CreateObject("Holder");
-        PhysicsBody ball = AddCircle(scene, new Vector2(1f, 0.25f), parent: holder);
+        PhysicsBody circle = AddCircle(scene, new Vector2(1f, 0.25f), parent: holder);
         Run(scene, 100); // two seconds at rest, long enough for a body that may sleep to fall asleep
 
         switch (how)
         {
             case Teleport.BodyPosition:
-                ball.Position = new Vector2(1f, 3f);
+                circle.Position = new Vector2(1f, 3f);
                 break;
             case Teleport.ObjectPosition:
-                ball.Owner.Position = new Vector3(1f, 3f, 0f);
+                circle.Owner.Position = new Vector3(1f, 3f, 0f);
                 break;
             default:
-                holder.Position = new Vector3(0f, 3f - ball.Position.Y, 0f);
+                holder.Position = new Vector3(0f, 3f - circle.Position.Y, 0f);
                 break;
         }
-        Assert.Equal(3f, ball.Position.Y, 4);
+        Assert.Equal(3f, circle.Position.Y, 4);
         Run(scene, 5);
 
-        Assert.True(ball.Position.Y < 3f);
-        Assert.True(ball.Velocity.Y < -0.5f);
-        Assert.Equal(1f, ball.Position.X, 4);
+        Assert.True(circle.Position.Y < 3f);
+        Assert.True(circle.Velocity.Y < -0.5f);
+        Assert.Equal(1f, circle.Position.X, 4);
     }
 
     [Fact]
@@ -562,8 +562,8 @@ public class PhysicsTests
     {
         Scene scene = Create();
         AddFloor(scene);
-        PhysicsBody ball = AddCircle(scene, new Vector2(0f, 0.25f));
-        PhysicsEventRecorder ballEvents = ball.Owner.Add(new PhysicsEventRecorder());
+        PhysicsBody circle = AddCircle(scene, new Vector2(0f, 0.25f));
+        PhysicsEventRecorder circleEvents = circle.Owner.Add(new PhysicsEventRecorder());
         SceneObject areaObject = scene.CreateObject("Area");
         areaObject.Position = new Vector3(5f, 0.25f, 0f);
         PhysicsBody area = areaObject.Add(new PhysicsBody(PhysicsBodyType.Static));
@@ -573,8 +573,8 @@ public class PhysicsTests
         areaObject.Position = new Vector3(0f, 0.25f, 0f);
         Run(scene, 2);
 
-        Assert.Single(ballEvents.enters);
-        Assert.Equal(2, ballEvents.stays.Count);
+        Assert.Single(circleEvents.enters);
+        Assert.Equal(2, circleEvents.stays.Count);
     }
 
     [Theory]
