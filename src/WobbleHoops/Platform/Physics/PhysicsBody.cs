@@ -1,0 +1,556 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using EngineBody = nkast.Aether.Physics2D.Dynamics.Body;
+using EngineBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
+
+namespace WobbleHoops.Platform;
+
+/// <summary>
+/// A 2D rigid body on a scene object, with circle and box shapes on that object or on objects below it.
+/// <para>
+/// The body's pose is its object's: <see cref="Position"/> and <see cref="Rotation"/> read and write the object's
+/// world pose, and moving the object (or any ancestor) teleports the body before the next step. After every step a
+/// moving body writes its pose back to its object (x and y, keeping z; rotation). Angles are degrees, angular
+/// velocities degrees per second; rotations are never wrapped.
+/// </para>
+/// <para>
+/// Forces and torques act over the next physics step and are then cleared: <c>AddForce(F)</c> changes the velocity
+/// by F·dt/<see cref="Mass"/>, <c>AddTorque(T)</c> (newton-metres) changes the angular velocity by T·dt/<see
+/// cref="Inertia"/> radians per second, that is T·dt/I·180/π in the degrees per second that
+/// <see cref="AngularVelocity"/> reports. Bodies never sleep. Speeds are capped at 100 units/s and 4500 °/s.
+/// </para>
+/// <para>
+/// A body takes part in physics while it is <see cref="Simulated"/> and its object is active in the hierarchy;
+/// otherwise it neither moves nor collides nor shows in queries, and it comes back where its object is. Changes made
+/// while the world is stepping are applied as soon as the step is over.
+/// </para>
+/// </summary>
+public sealed class PhysicsBody : Component
+{
+    private const float MinimumMass = 1e-4f;
+
+    private readonly EngineBody body = new();
+    private readonly List<PhysicsShape> shapes = [];
+    private PhysicsWorld? world;
+    private PhysicsBodyType type;
+    private bool simulated = true;
+    private bool fixedRotation;
+    private bool inEngine;
+    private bool poseDirty = true;
+    private bool shapesDirty = true;
+    private bool massDirty = true;
+    private bool writing;
+    private bool needsRewrite;
+    private float gravityScale = 1f;
+    private bool hasCustomMass;
+    private float customMass;
+    private bool hasCustomCenter;
+    private Vector2 customCenter;
+    private float mass = 1f;
+    private Vector2 centerOfMass;
+    private float inertia;
+    private Vector2 force;
+    private Vector2 pointForce;
+    private float pointMoment;
+    private float torque;
+
+    public PhysicsBody(PhysicsBodyType type = PhysicsBodyType.Dynamic)
+    {
+        this.type = type;
+        body.Tag = this;
+        body.SleepingAllowed = false;
+        if (type != PhysicsBodyType.Static)
+            body.BodyType = ToEngine(type);
+    }
+
+    public PhysicsWorld World => world ?? throw new InvalidOperationException("The body is not attached to a scene object.");
+
+    public IReadOnlyList<PhysicsShape> Shapes => shapes;
+
+    public PhysicsBodyType BodyType
+    {
+        get => type;
+        set
+        {
+            if (type == value)
+                return;
+            type = value;
+            massDirty = true;
+            Sync();
+        }
+    }
+
+    /// <summary>Kinematic (moves only by its velocity) or dynamic. A static body ignores it.</summary>
+    public bool IsKinematic
+    {
+        get => type == PhysicsBodyType.Kinematic;
+        set
+        {
+            if (type != PhysicsBodyType.Static)
+                BodyType = value ? PhysicsBodyType.Kinematic : PhysicsBodyType.Dynamic;
+        }
+    }
+
+    /// <summary>Off: the body leaves the simulation (no motion, contacts or queries) until switched on again.</summary>
+    public bool Simulated
+    {
+        get => simulated;
+        set
+        {
+            if (simulated == value)
+                return;
+            simulated = value;
+            Sync();
+        }
+    }
+
+    /// <summary>Simulated and on an object that is active in the hierarchy.</summary>
+    public bool IsParticipating => simulated && world != null && Owner.ActiveInHierarchy;
+
+    /// <summary>World position of the body's object (its origin), x and y.</summary>
+    public Vector2 Position
+    {
+        get
+        {
+            Vector3 p = Owner.Position;
+            return new Vector2(p.X, p.Y);
+        }
+        set => Owner.Position = new Vector3(value, Owner.Position.Z);
+    }
+
+    /// <summary>World rotation of the body's object in degrees, counter-clockwise, not wrapped.</summary>
+    public float Rotation
+    {
+        get => Owner.Rotation;
+        set => Owner.Rotation = value;
+    }
+
+    /// <summary>Velocity of the centre of mass, units per second.</summary>
+    public Vector2 Velocity
+    {
+        get => PhysicsConvert.ToGame(body.LinearVelocity);
+        set => body.LinearVelocity = PhysicsConvert.ToEngine(value);
+    }
+
+    /// <summary>Angular velocity in degrees per second, counter-clockwise.</summary>
+    public float AngularVelocity
+    {
+        get => body.AngularVelocity * PhysicsConvert.RadToDeg;
+        set => body.AngularVelocity = value * PhysicsConvert.DegToRad;
+    }
+
+    /// <summary>
+    /// The body's mass. Until it is set it follows from the shapes' densities and areas. Setting it keeps the
+    /// mass spread as the shapes spread it: the inertia scales with the mass.
+    /// </summary>
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            hasCustomMass = true;
+            customMass = MathF.Max(value, MinimumMass);
+            MarkMassDirty();
+        }
+    }
+
+    /// <summary>
+    /// Centre of mass in the body's frame (origin at the object, rotated with it, not scaled or mirrored). Until it
+    /// is set it is the shapes' centroid. Setting it keeps the inertia about the centre of mass.
+    /// </summary>
+    public Vector2 CenterOfMass
+    {
+        get => centerOfMass;
+        set
+        {
+            hasCustomCenter = true;
+            customCenter = value;
+            MarkMassDirty();
+        }
+    }
+
+    /// <summary>The world position of the centre of mass.</summary>
+    public Vector2 WorldCenterOfMass => Position + PhysicsConvert.Rotate(centerOfMass, Rotation * PhysicsConvert.DegToRad);
+
+    /// <summary>Rotational inertia about the centre of mass (mass × units²), from the shapes and the mass.</summary>
+    public float Inertia => fixedRotation ? 0f : inertia;
+
+    /// <summary>Multiplies the world's gravity for this body (0: no gravity).</summary>
+    public float GravityScale
+    {
+        get => gravityScale;
+        set => gravityScale = value;
+    }
+
+    /// <summary>Continuous collision against other moving bodies (fast small bodies would pass through them).</summary>
+    public bool IsBullet
+    {
+        get => body.IsBullet;
+        set => body.IsBullet = value;
+    }
+
+    /// <summary>The body does not turn under forces or contacts (its angular velocity can still be set).</summary>
+    public bool FixedRotation
+    {
+        get => fixedRotation;
+        set
+        {
+            if (fixedRotation == value)
+                return;
+            fixedRotation = value;
+            massDirty = true;
+            Sync();
+        }
+    }
+
+    /// <summary>Linear damping: each step the velocity is scaled by 1 − dt·damping.</summary>
+    public float LinearDamping
+    {
+        get => body.LinearDamping;
+        set => body.LinearDamping = value;
+    }
+
+    /// <summary>Angular damping: each step the angular velocity is scaled by 1 − dt·damping.</summary>
+    public float AngularDamping
+    {
+        get => body.AngularDamping;
+        set => body.AngularDamping = value;
+    }
+
+    internal EngineBody EngineBody => body;
+
+    /// <summary>Moves with the simulation, so its pose is written back to its object after each step.</summary>
+    internal bool WritesBack => inEngine && body.Enabled && type != PhysicsBodyType.Static;
+
+    internal bool NeedsRewrite => needsRewrite;
+
+    /// <summary>
+    /// A force in world units at the centre of mass, over the next step. Kinematic and static bodies, and bodies
+    /// not taking part, drop their forces at the step.
+    /// </summary>
+    public void AddForce(Vector2 worldForce) => force += worldForce;
+
+    /// <summary>A force given in the body's own frame (rotated with it), at the centre of mass, over the next step.</summary>
+    public void AddRelativeForce(Vector2 localForce) =>
+        force += PhysicsConvert.Rotate(localForce, Rotation * PhysicsConvert.DegToRad);
+
+    /// <summary>A force at a world point, over the next step: it also turns the body unless aimed at its centre.</summary>
+    public void AddForceAtPosition(Vector2 worldForce, Vector2 worldPoint)
+    {
+        pointForce += worldForce;
+        pointMoment += PhysicsConvert.Cross(worldPoint, worldForce);
+    }
+
+    /// <summary>A torque in newton-metres (counter-clockwise positive) over the next step.</summary>
+    public void AddTorque(float newtonMetres) => torque += newtonMetres;
+
+    /// <summary>
+    /// Adds a circle. <paramref name="radius"/> and <paramref name="offset"/> are in the units of
+    /// <paramref name="owner"/> (the body's object when null; otherwise an object below it), measured where that
+    /// object is now; the radius scales with the owner's largest scale.
+    /// </summary>
+    public PhysicsShape AddCircle(float radius, Vector2 offset = default, SceneObject? owner = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(radius);
+        return AddShape(PhysicsShapeType.Circle, new Vector2(radius * 2f, radius * 2f), offset, 0f, owner);
+    }
+
+    /// <summary>
+    /// Adds a box of <paramref name="width"/> × <paramref name="height"/> centred on <paramref name="offset"/>,
+    /// turned by <paramref name="angle"/> degrees, all in the units of <paramref name="owner"/> (the body's object
+    /// when null; otherwise an object below it), measured where that object is now.
+    /// </summary>
+    public PhysicsShape AddBox(float width, float height, Vector2 offset = default, float angle = 0f, SceneObject? owner = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        return AddShape(PhysicsShapeType.Box, new Vector2(width, height), offset, angle, owner);
+    }
+
+    private PhysicsShape AddShape(PhysicsShapeType kind, Vector2 localSize, Vector2 localOffset, float localAngle, SceneObject? owner)
+    {
+        SceneObject bodyObject = Owner;
+        SceneObject shapeObject = owner ?? bodyObject;
+        if (!IsAtOrBelow(shapeObject, bodyObject))
+            throw new ArgumentException($"'{shapeObject.Name}' is not '{bodyObject.Name}' or below it.", nameof(owner));
+
+        Matrix3x2 bodyMatrix = bodyObject.LocalToWorld;
+        Matrix3x2 ownerMatrix = shapeObject.LocalToWorld;
+        float bodyAngle = bodyObject.Rotation * PhysicsConvert.DegToRad;
+        bool mirrored = PhysicsConvert.IsMirrored(bodyMatrix);
+
+        Vector2 worldCenter = Vector2.Transform(localOffset, ownerMatrix);
+        Vector2 offset = PhysicsConvert.Rotate(worldCenter - bodyMatrix.Translation, -bodyAngle);
+
+        // The shape's own axes as the owner's transform carries them into the world.
+        float a = localAngle * PhysicsConvert.DegToRad;
+        Vector2 axisX = Vector2.TransformNormal(new Vector2(MathF.Cos(a), MathF.Sin(a)), ownerMatrix);
+        Vector2 axisY = Vector2.TransformNormal(new Vector2(-MathF.Sin(a), MathF.Cos(a)), ownerMatrix);
+        Vector2 size = kind == PhysicsShapeType.Circle
+            ? localSize * MathF.Max(axisX.Length(), axisY.Length())
+            : new Vector2(localSize.X * axisX.Length(), localSize.Y * axisY.Length());
+        float angle = MathF.Atan2(axisX.Y, axisX.X) - bodyAngle;
+
+        var shape = new PhysicsShape(this, shapeObject, kind, size, offset, angle, mirrored);
+        shapes.Add(shape);
+        shapesDirty = true;
+        MarkMassDirty();
+        return shape;
+    }
+
+    private static bool IsAtOrBelow(SceneObject obj, SceneObject ancestor)
+    {
+        for (SceneObject? o = obj; o != null; o = o.Parent)
+        {
+            if (o == ancestor)
+                return true;
+        }
+        return false;
+    }
+
+    protected internal override void OnAttached()
+    {
+        world = Scene.Physics;
+        world.Register(this);
+        Sync();
+    }
+
+    protected internal override void OnTransformChanged()
+    {
+        if (writing)
+            return;
+        if (world != null && world.IsWritingBack && WritesBack)
+        {
+            // An ancestor was just written back: this body's own pose wins, written again once the pass is over.
+            needsRewrite = true;
+            world.RequestRewrite();
+            return;
+        }
+        poseDirty = true;
+    }
+
+    protected internal override void OnActiveChanged() => Sync();
+
+    internal void MarkShapesDirty()
+    {
+        shapesDirty = true;
+        Sync();
+    }
+
+    internal void MarkMassDirty()
+    {
+        RecomputeMass();
+        massDirty = true;
+        Sync();
+    }
+
+    /// <summary>
+    /// Brings the engine's body up to date with this one: membership, type, shapes, mirroring, collision filters,
+    /// mass data, the simulated flag and the pose. Waits for the end of the step when the world is stepping.
+    /// </summary>
+    internal void Sync()
+    {
+        if (world == null)
+            return;
+        if (world.IsEngineLocked)
+            return; // the world brings every body up to date as soon as its step is over
+
+        if (!inEngine)
+        {
+            world.Engine.Add(body);
+            inEngine = true;
+            poseDirty = true;
+            shapesDirty = true;
+            massDirty = true;
+        }
+
+        EngineBodyType engineType = ToEngine(type);
+        if (body.BodyType != engineType)
+        {
+            body.BodyType = engineType;
+            massDirty = true;
+        }
+        if (body.FixedRotation != fixedRotation)
+        {
+            body.FixedRotation = fixedRotation;
+            massDirty = true;
+        }
+
+        bool teleport = poseDirty;
+        bool shapesChanged = false;
+        if (poseDirty || shapesDirty)
+        {
+            bool mirrored = PhysicsConvert.IsMirrored(Owner.LocalToWorld);
+            for (int i = 0; i < shapes.Count; i++)
+            {
+                PhysicsShape s = shapes[i];
+                if (s.IsMirrored != mirrored)
+                {
+                    s.SetMirrored(mirrored);
+                    shapesChanged = true;
+                    massDirty = true;
+                }
+                if (!s.Attached)
+                {
+                    body.Add(s.Fixture);
+                    s.Attached = true;
+                    shapesChanged = true;
+                    massDirty = true;
+                }
+            }
+            shapesDirty = false;
+        }
+
+        // Filters are polled, so that a shape on a child object follows that object's active flag.
+        for (int i = 0; i < shapes.Count; i++)
+            shapesChanged |= ApplyFilter(shapes[i]);
+
+        if (massDirty)
+        {
+            if (shapesChanged)
+                RecomputeMass();
+            ApplyMass();
+            massDirty = false;
+        }
+
+        bool participate = simulated && Owner.ActiveInHierarchy;
+        if (body.Enabled != participate)
+        {
+            body.Enabled = participate;
+            // A body switched back on finds its contacts in the coming step only after a transform is set.
+            teleport |= participate;
+        }
+
+        if (teleport || (shapesChanged && participate))
+        {
+            Vector3 p = Owner.Position;
+            body.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), Owner.Rotation * PhysicsConvert.DegToRad);
+            body.Awake = true;
+            poseDirty = false;
+        }
+    }
+
+    private bool ApplyFilter(PhysicsShape shape)
+    {
+        Fixture f = shape.Fixture;
+        if (!shape.Attached)
+            return false;
+        var categories = (Category)(int)(1u << shape.Layer);
+        var collidesWith = shape.Enabled && shape.Owner.ActiveInHierarchy
+            ? (Category)(int)world!.CollisionMask(shape.Layer)
+            : Category.None;
+        bool changed = false;
+        if (f.CollisionCategories != categories)
+        {
+            f.CollisionCategories = categories;
+            changed = true;
+        }
+        if (f.CollidesWith != collidesWith)
+        {
+            f.CollidesWith = collidesWith;
+            changed = true;
+        }
+        if (f.IsSensor != shape.IsTrigger)
+        {
+            f.IsSensor = shape.IsTrigger;
+            changed = true;
+        }
+        return changed;
+    }
+
+    /// <summary>Mass data from the shapes, overridden by the mass and centre that were set.</summary>
+    private void RecomputeMass()
+    {
+        float shapeMass = 0f;
+        Vector2 weighted = Vector2.Zero;
+        float originInertia = 0f;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            Shape s = shapes[i].Fixture.Shape;
+            if (s.Density <= 0f)
+                continue;
+            MassData md = s.MassData;
+            shapeMass += md.Mass;
+            weighted += md.Mass * PhysicsConvert.ToGame(md.Centroid);
+            originInertia += md.Inertia;
+        }
+        Vector2 shapeCenter = shapeMass > 0f ? weighted / shapeMass : Vector2.Zero;
+        float shapeInertia = shapeMass > 0f ? originInertia - shapeMass * shapeCenter.LengthSquared() : 0f;
+
+        mass = hasCustomMass ? customMass : shapeMass > 0f ? shapeMass : 1f;
+        centerOfMass = hasCustomCenter ? customCenter : shapeCenter;
+        inertia = shapeMass > 0f ? MathF.Max(shapeInertia, 0f) * (mass / shapeMass) : 0f;
+    }
+
+    /// <summary>
+    /// Writes the mass data into the engine's body. It keeps inertia about the origin and recomputes everything from
+    /// the shapes whenever shapes are added or the type changes, so this runs after every such change.
+    /// </summary>
+    private void ApplyMass()
+    {
+        if (body.BodyType != EngineBodyType.Dynamic)
+            return;
+        body.LocalCenter = PhysicsConvert.ToEngine(centerOfMass);
+        body.Mass = mass;
+        if (!fixedRotation && inertia > 0f)
+            body.Inertia = inertia + mass * centerOfMass.LengthSquared();
+    }
+
+    /// <summary>Hands this step's forces, torques and scaled gravity to the engine, then clears them.</summary>
+    internal void ApplyForces(Vector2 gravity)
+    {
+        if (type == PhysicsBodyType.Dynamic && inEngine && body.Enabled)
+        {
+            Vector2 total = force + pointForce;
+            float totalTorque = torque;
+            if (gravityScale == 1f)
+            {
+                body.IgnoreGravity = false;
+            }
+            else
+            {
+                body.IgnoreGravity = true;
+                total += gravity * (body.Mass * gravityScale);
+            }
+            if (pointForce != Vector2.Zero)
+                totalTorque += pointMoment - PhysicsConvert.Cross(PhysicsConvert.ToGame(body.WorldCenter), pointForce);
+            if (total != Vector2.Zero)
+                body.ApplyForce(PhysicsConvert.ToEngine(total), body.WorldCenter);
+            if (totalTorque != 0f)
+                body.ApplyTorque(totalTorque);
+        }
+        force = Vector2.Zero;
+        pointForce = Vector2.Zero;
+        pointMoment = 0f;
+        torque = 0f;
+    }
+
+    /// <summary>Writes the simulated pose to the object; this is not a teleport.</summary>
+    internal void WriteBack()
+    {
+        nkast.Aether.Physics2D.Common.Vector2 p = body.Position;
+        float degrees = body.Rotation * PhysicsConvert.RadToDeg;
+        writing = true;
+        try
+        {
+            Vector3 current = Owner.Position;
+            if (current.X != p.X || current.Y != p.Y)
+                Owner.Position = new Vector3(p.X, p.Y, current.Z);
+            if (Owner.Rotation != degrees)
+                Owner.Rotation = degrees;
+        }
+        finally
+        {
+            writing = false;
+        }
+        needsRewrite = false;
+    }
+
+    private static EngineBodyType ToEngine(PhysicsBodyType t) => t switch
+    {
+        PhysicsBodyType.Kinematic => EngineBodyType.Kinematic,
+        PhysicsBodyType.Static => EngineBodyType.Static,
+        _ => EngineBodyType.Dynamic,
+    };
+}
