@@ -41,9 +41,7 @@ public readonly record struct Adsr(float Attack, float Decay, float Sustain, flo
             destination[i] *= peak * (sustain + (1f - sustain) * x * x);
         }
 
-        float level = peak * sustain;
-        for (int i = decayEnd; i < hold; i++)
-            destination[i] *= level;
+        Mix.Gain(destination[decayEnd..hold], peak * sustain);
 
         // Release: from wherever the level was at the let-go, easing to exactly 0 on its last sample.
         float from = peak * LevelAt(hold, a, d, sustain);

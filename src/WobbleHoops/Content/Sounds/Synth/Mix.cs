@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace WobbleHoops.Content.Sounds;
 
@@ -10,8 +12,13 @@ public static class Mix
     public static void Add(Span<float> destination, ReadOnlySpan<float> source, float gain = 1f)
     {
         int n = Math.Min(destination.Length, source.Length);
-        for (int i = 0; i < n; i++)
-            destination[i] += gain * source[i];
+        Span<Vector256<float>> d = MemoryMarshal.Cast<float, Vector256<float>>(destination[..n]);
+        ReadOnlySpan<Vector256<float>> s = MemoryMarshal.Cast<float, Vector256<float>>(source[..n]);
+        Vector256<float> g = Vector256.Create(gain);
+        for (int b = 0; b < d.Length; b++)
+            d[b] = Vector256.FusedMultiplyAdd(g, s[b], d[b]);
+        for (int i = d.Length * 8; i < n; i++)
+            destination[i] = MathF.FusedMultiplyAdd(gain, source[i], destination[i]);
     }
 
     /// <summary>Multiplies sample by sample (tremolo or ring modulation with a second buffer).</summary>
@@ -19,14 +26,22 @@ public static class Mix
     public static void Multiply(Span<float> destination, ReadOnlySpan<float> source)
     {
         int n = Math.Min(destination.Length, source.Length);
-        for (int i = 0; i < n; i++)
+        Span<Vector256<float>> d = MemoryMarshal.Cast<float, Vector256<float>>(destination[..n]);
+        ReadOnlySpan<Vector256<float>> s = MemoryMarshal.Cast<float, Vector256<float>>(source[..n]);
+        for (int b = 0; b < d.Length; b++)
+            d[b] *= s[b];
+        for (int i = d.Length * 8; i < n; i++)
             destination[i] *= source[i];
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Gain(Span<float> destination, float gain)
     {
-        for (int i = 0; i < destination.Length; i++)
+        Span<Vector256<float>> d = MemoryMarshal.Cast<float, Vector256<float>>(destination);
+        Vector256<float> g = Vector256.Create(gain);
+        for (int b = 0; b < d.Length; b++)
+            d[b] *= g;
+        for (int i = d.Length * 8; i < destination.Length; i++)
             destination[i] *= gain;
     }
 

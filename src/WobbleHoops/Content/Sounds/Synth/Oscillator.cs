@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace WobbleHoops.Content.Sounds;
 
@@ -30,24 +32,21 @@ public static class Oscillator
         switch (wave)
         {
             case Waveform.Sine:
-                AddSine(destination, p, step, ratio, gain);
+                Run<SineShape>(destination, p, step, ratio, gain);
                 break;
             case Waveform.Square:
-                AddSquare(destination, p, step, ratio, gain);
+                Run<SquareShape>(destination, p, step, ratio, gain);
                 break;
             case Waveform.Saw:
-                AddSaw(destination, p, step, ratio, gain);
+                Run<SawShape>(destination, p, step, ratio, gain);
                 break;
             case Waveform.Triangle:
-                AddTriangle(destination, p, step, ratio, gain);
+                Run<TriangleShape>(destination, p, step, ratio, gain);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(wave));
         }
     }
-
-    // Up to just under half the sample rate: a phase step stays below half a cycle.
-    private static float ClampFrequency(float hz) => Math.Clamp(float.IsNaN(hz) ? 0f : hz, MinFrequency, Synth.SampleRate * 0.49f);
 
     /// <summary>sin(2π·phase) for any phase, to about 4e-6: a polynomial, several times faster than MathF.Sin.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -63,12 +62,37 @@ public static class Oscillator
         return x * (1f + x2 * (-1f / 6f + x2 * (1f / 120f + x2 * (-1f / 5040f + x2 * (1f / 362880f)))));
     }
 
+    // Up to just under half the sample rate: a phase step stays below half a cycle.
+    private static float ClampFrequency(float hz) => Math.Clamp(float.IsNaN(hz) ? 0f : hz, MinFrequency, Synth.SampleRate * 0.49f);
+
+    // A steady tone runs eight samples at a time (the phase of each lane advancing by eight steps); a glide, whose
+    // step changes every sample, runs one at a time. The same path runs on every machine, so output is repeatable.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddSine(Span<float> destination, float p, float step, float ratio, float gain)
+    private static void Run<TShape>(Span<float> destination, float p, float step, float ratio, float gain)
+        where TShape : struct, IShape
     {
-        for (int i = 0; i < destination.Length; i++)
+        int i = 0;
+        if (ratio == 1f)
         {
-            destination[i] += gain * Sine(p);
+            Span<Vector256<float>> blocks = MemoryMarshal.Cast<float, Vector256<float>>(destination);
+            Vector256<float> phase = Vector256.Create(p) + Vector256.Create(step) * Vector256.Create(0f, 1f, 2f, 3f, 4f, 5f, 6f, 7f);
+            phase -= Vector256.Floor(phase);
+            Vector256<float> advance = Vector256.Create(8f * step);
+            Vector256<float> dt = Vector256.Create(step);
+            Vector256<float> invDt = Vector256.Create(1f / step);
+            Vector256<float> g = Vector256.Create(gain);
+            for (int b = 0; b < blocks.Length; b++)
+            {
+                blocks[b] = Vector256.FusedMultiplyAdd(g, TShape.Vector(phase, dt, invDt), blocks[b]);
+                phase += advance;
+                phase -= Vector256.Floor(phase);
+            }
+            i = blocks.Length * 8;
+            p = phase.GetElement(0);
+        }
+        for (; i < destination.Length; i++)
+        {
+            destination[i] += gain * TShape.Scalar(p, step);
             p += step;
             if (p >= 1f)
                 p -= 1f;
@@ -76,47 +100,77 @@ public static class Oscillator
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddSquare(Span<float> destination, float p, float step, float ratio, float gain)
+    // One cycle of a waveform at phase 0..1 (dt: the phase step, for the band-limiting).
+    private interface IShape
     {
-        for (int i = 0; i < destination.Length; i++)
+        static abstract float Scalar(float p, float dt);
+
+        static abstract Vector256<float> Vector(Vector256<float> p, Vector256<float> dt, Vector256<float> invDt);
+    }
+
+    private readonly struct SineShape : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static float Scalar(float p, float dt) => Sine(p);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Vector(Vector256<float> p, Vector256<float> dt, Vector256<float> invDt)
+        {
+            Vector256<float> quarter = Vector256.Create(0.25f);
+            Vector256<float> half = Vector256.Create(0.5f);
+            Vector256<float> t = p - Vector256.Floor(p + half);
+            t = Vector256.ConditionalSelect(Vector256.GreaterThan(t, quarter), half - t, t);
+            t = Vector256.ConditionalSelect(Vector256.LessThan(t, -quarter), -half - t, t);
+            Vector256<float> x = t * Vector256.Create(MathF.Tau);
+            Vector256<float> x2 = x * x;
+            Vector256<float> poly = Vector256.FusedMultiplyAdd(x2, Vector256.Create(1f / 362880f), Vector256.Create(-1f / 5040f));
+            poly = Vector256.FusedMultiplyAdd(x2, poly, Vector256.Create(1f / 120f));
+            poly = Vector256.FusedMultiplyAdd(x2, poly, Vector256.Create(-1f / 6f));
+            poly = Vector256.FusedMultiplyAdd(x2, poly, Vector256<float>.One);
+            return x * poly;
+        }
+    }
+
+    private readonly struct SawShape : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static float Scalar(float p, float dt) => 2f * p - 1f - PolyBlep(p, dt);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Vector(Vector256<float> p, Vector256<float> dt, Vector256<float> invDt) =>
+            p + p - Vector256<float>.One - PolyBlep(p, dt, invDt);
+    }
+
+    private readonly struct SquareShape : IShape
+    {
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static float Scalar(float p, float dt)
         {
             float half = p + 0.5f;
             if (half >= 1f)
                 half -= 1f;
-            float s = (p < 0.5f ? 1f : -1f) + PolyBlep(p, step) - PolyBlep(half, step);
-            destination[i] += gain * s;
-            p += step;
-            if (p >= 1f)
-                p -= 1f;
-            step *= ratio;
+            return (p < 0.5f ? 1f : -1f) + PolyBlep(p, dt) - PolyBlep(half, dt);
+        }
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Vector(Vector256<float> p, Vector256<float> dt, Vector256<float> invDt)
+        {
+            Vector256<float> halfCycle = Vector256.Create(0.5f);
+            Vector256<float> half = p + halfCycle;
+            half -= Vector256.Floor(half);
+            Vector256<float> level = Vector256.ConditionalSelect(Vector256.LessThan(p, halfCycle), Vector256<float>.One, -Vector256<float>.One);
+            return level + PolyBlep(p, dt, invDt) - PolyBlep(half, dt, invDt);
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddSaw(Span<float> destination, float p, float step, float ratio, float gain)
+    private readonly struct TriangleShape : IShape
     {
-        for (int i = 0; i < destination.Length; i++)
-        {
-            destination[i] += gain * (2f * p - 1f - PolyBlep(p, step));
-            p += step;
-            if (p >= 1f)
-                p -= 1f;
-            step *= ratio;
-        }
-    }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static float Scalar(float p, float dt) => 4f * MathF.Abs(p - 0.5f) - 1f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void AddTriangle(Span<float> destination, float p, float step, float ratio, float gain)
-    {
-        for (int i = 0; i < destination.Length; i++)
-        {
-            destination[i] += gain * (4f * MathF.Abs(p - 0.5f) - 1f);
-            p += step;
-            if (p >= 1f)
-                p -= 1f;
-            step *= ratio;
-        }
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static Vector256<float> Vector(Vector256<float> p, Vector256<float> dt, Vector256<float> invDt) =>
+            Vector256.Create(4f) * Vector256.Abs(p - Vector256.Create(0.5f)) - Vector256<float>.One;
     }
 
     // Smooths the jump of a saw or square across one sample either side of it, which removes most aliasing.
@@ -134,5 +188,17 @@ public static class Oscillator
             return t * t + t + t + 1f;
         }
         return 0f;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Vector256<float> PolyBlep(Vector256<float> t, Vector256<float> dt, Vector256<float> invDt)
+    {
+        Vector256<float> one = Vector256<float>.One;
+        Vector256<float> early = t * invDt;
+        Vector256<float> late = (t - one) * invDt;
+        Vector256<float> afterJump = early + early - early * early - one;
+        Vector256<float> beforeJump = late * late + late + late + one;
+        Vector256<float> result = Vector256.ConditionalSelect(Vector256.GreaterThan(t, one - dt), beforeJump, Vector256<float>.Zero);
+        return Vector256.ConditionalSelect(Vector256.LessThan(t, dt), afterJump, result);
     }
 }
