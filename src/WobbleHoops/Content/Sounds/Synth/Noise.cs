@@ -5,7 +5,8 @@ namespace WobbleHoops.Content.Sounds;
 /// <summary>
 /// Noises added into a buffer, each from its own seeded <see cref="SynthRandom"/>: white (hiss, every frequency
 /// alike), pink (softer, like rain or a crowd), brown (a rumble), and dust (sparse random clicks, like claps).
-/// White, pink and brown come out at about the same loudness for the same gain (peaks near the gain).
+/// White, pink and brown all peak at about the gain; pink and brown, whose power is low in the spectrum, then
+/// measure about 35 % of white's RMS.
 /// </summary>
 public static class Noise
 {
@@ -23,7 +24,7 @@ public static class Noise
     {
         uint state = SynthRandom.InitialState(seed);
         float b0 = 0f, b1 = 0f, b2 = 0f;
-        float g = gain * 0.28f;
+        float g = gain * 0.126f;
         for (int i = 0; i < destination.Length; i++)
         {
             float w = SynthRandom.ToSigned(SynthRandom.Step(ref state));
@@ -40,7 +41,7 @@ public static class Noise
     {
         uint state = SynthRandom.InitialState(seed);
         float b = 0f;
-        float g = gain * 5f;
+        float g = gain * 3.5f;
         for (int i = 0; i < destination.Length; i++)
         {
             b = MathF.FusedMultiplyAdd(b, 1f / 1.02f, SynthRandom.ToSigned(SynthRandom.Step(ref state)) * (0.02f / 1.02f));
