@@ -1,0 +1,140 @@
+using Raylib_cs;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Desktop.Audio;
+
+/// <summary>
+/// The desktop's audio output on raylib. Clips are uploaded the first time they play; one-shots overlap through
+/// a few voices per clip; the music streams from an in-memory WAV and needs <see cref="Update"/> every frame.
+/// Without an output device everything plays silently (logged once). Nothing allocates managed memory once
+/// each clip has played once. Use from the thread that made it.
+/// </summary>
+public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+{
+    public const int DefaultVoicesPerClip = 4;
+
+    private readonly int voicesPerClip;
+    private readonly Dictionary<AudioClip, RaylibClip> clips = [];
+    private readonly Dictionary<AudioClip, RaylibStream?> streams = [];
+    private readonly RaylibSource music;
+    private readonly RaylibSource jump;
+    private bool ready;
+    private bool muted;
+
+    /// <summary>Opens the default output. <paramref name="voicesPerClip"/>: how many copies of one clip may overlap.</summary>
+    public RaylibAudioDevice(Log log, int voicesPerClip = DefaultVoicesPerClip)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        this.voicesPerClip = Math.Max(1, voicesPerClip);
+        music = new RaylibSource(this, streamed: true);
+        jump = new RaylibSource(this, streamed: false);
+        Raylib.InitAudioDevice();
+        ready = Raylib.IsAudioDeviceReady();
+        if (!ready)
+            log.Info("audio: no output device; the game plays silently");
+    }
+
+    /// <summary>False when there is no output (or after <see cref="Dispose"/>): every call is then a no-op.</summary>
+    public bool IsReady => ready;
+
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            muted = value;
+            if (ready)
+                Raylib.SetMasterVolume(value ? 0f : 1f);
+        }
+    }
+
+    public void PlayOneShot(AudioClip clip, float volume, float pan)
+    {
+        if (!ready || muted || clip.SampleCount == 0)
+            return;
+        ClipFor(clip).PlayOneShot(volume, pan);
+    }
+
+    public void SetClip(AudioSourceId source, AudioClip? clip)
+    {
+        if (ready)
+            SourceOf(source).SetClip(clip);
+    }
+
+    public void Play(AudioSourceId source)
+    {
+        if (ready)
+            SourceOf(source).Play();
+    }
+
+    public void Stop(AudioSourceId source)
+    {
+        if (ready)
+            SourceOf(source).Stop();
+    }
+
+    public void SetVolume(AudioSourceId source, float volume)
+    {
+        if (ready)
+            SourceOf(source).SetVolume(volume);
+    }
+
+    public void SetPitch(AudioSourceId source, float pitch)
+    {
+        if (ready)
+            SourceOf(source).SetPitch(pitch);
+    }
+
+    public void SetLooping(AudioSourceId source, bool looping)
+    {
+        if (ready)
+            SourceOf(source).SetLooping(looping);
+    }
+
+    public void Update()
+    {
+        if (!ready)
+            return;
+        music.Update();
+        jump.Update();
+    }
+
+    /// <summary>Stops everything, frees every sound and stream, and closes the output.</summary>
+    public void Dispose()
+    {
+        if (!ready)
+            return;
+        ready = false;
+        music.Dispose();
+        jump.Dispose();
+        foreach (RaylibClip clip in clips.Values)
+            clip.Dispose();
+        clips.Clear();
+        foreach (RaylibStream? stream in streams.Values)
+            stream?.Dispose();
+        streams.Clear();
+        Raylib.CloseAudioDevice();
+    }
+
+    internal RaylibClip ClipFor(AudioClip clip)
+    {
+        if (!clips.TryGetValue(clip, out RaylibClip? uploaded))
+        {
+            uploaded = RaylibClip.Upload(clip, voicesPerClip);
+            clips.Add(clip, uploaded);
+        }
+        return uploaded;
+    }
+
+    internal RaylibStream? StreamFor(AudioClip clip)
+    {
+        if (!streams.TryGetValue(clip, out RaylibStream? stream))
+        {
+            stream = RaylibStream.Load(clip);
+            streams.Add(clip, stream);
+        }
+        return stream;
+    }
+
+    private RaylibSource SourceOf(AudioSourceId source) => source == AudioSourceId.Music ? music : jump;
+}

@@ -1,0 +1,142 @@
+using Raylib_cs;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Desktop.Audio;
+
+/// <summary>
+/// One of the device's long-lived sources: streamed (music, through a <see cref="RaylibStream"/>) or a sound of its
+/// own (the jump, an alias of the uploaded clip, so one-shots of the same clip never cut it off).
+/// </summary>
+internal sealed class RaylibSource : IDisposable
+{
+    private readonly RaylibAudioDevice device;
+    private readonly bool streamed;
+    private AudioClip? clip;
+    private float volume = 1f;
+    private float pitch = 1f;
+    private bool looping;
+    private bool playing;
+    private RaylibStream? stream;
+    private Sound voice;
+    private AudioClip? voiceClip;
+
+    public RaylibSource(RaylibAudioDevice device, bool streamed)
+    {
+        this.device = device;
+        this.streamed = streamed;
+    }
+
+    public void SetClip(AudioClip? value)
+    {
+        if (ReferenceEquals(value, clip))
+            return;
+        Stop();
+        clip = value;
+        stream = null;
+    }
+
+    public void Play()
+    {
+        if (clip == null || clip.SampleCount == 0)
+            return;
+        if (streamed)
+        {
+            stream ??= device.StreamFor(clip);
+            if (stream == null)
+                return;
+            ref Music music = ref stream.Music;
+            music.Looping = looping;
+            Raylib.SetMusicVolume(music, volume);
+            Raylib.SetMusicPitch(music, pitch);
+            Raylib.StopMusicStream(music);   // rewinds
+            Raylib.PlayMusicStream(music);
+            Raylib.UpdateMusicStream(music); // fills the buffers now, not a frame late
+        }
+        else
+        {
+            if (!ReferenceEquals(voiceClip, clip))
+            {
+                ReleaseVoice();
+                voice = Raylib.LoadSoundAlias(device.ClipFor(clip).Sound);
+                voiceClip = clip;
+            }
+            Raylib.SetSoundVolume(voice, volume);
+            Raylib.SetSoundPitch(voice, pitch);
+            Raylib.PlaySound(voice);         // from the start, also when already playing
+        }
+        playing = true;
+    }
+
+    public void Stop()
+    {
+        if (!playing)
+            return;
+        playing = false;
+        if (streamed && stream != null)
+            Raylib.StopMusicStream(stream.Music);
+        else if (voiceClip != null)
+            Raylib.StopSound(voice);
+    }
+
+    public void SetVolume(float value)
+    {
+        volume = value;
+        if (streamed && stream != null)
+            Raylib.SetMusicVolume(stream.Music, value);
+        else if (!streamed && voiceClip != null)
+            Raylib.SetSoundVolume(voice, value);
+    }
+
+    public void SetPitch(float value)
+    {
+        pitch = value;
+        if (streamed && stream != null)
+            Raylib.SetMusicPitch(stream.Music, value);
+        else if (!streamed && voiceClip != null)
+            Raylib.SetSoundPitch(voice, value);
+    }
+
+    public void SetLooping(bool value)
+    {
+        looping = value;
+        if (stream != null)
+            stream.Music.Looping = value;
+    }
+
+    /// <summary>Once a frame: refills a stream; restarts a looping sound that came to its end.</summary>
+    public void Update()
+    {
+        if (!playing)
+            return;
+        if (streamed)
+        {
+            if (stream != null && Raylib.IsMusicStreamPlaying(stream.Music))
+                Raylib.UpdateMusicStream(stream.Music);
+            else
+                playing = false;
+        }
+        else if (!Raylib.IsSoundPlaying(voice))
+        {
+            if (looping)
+                Raylib.PlaySound(voice);
+            else
+                playing = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        Stop();
+        ReleaseVoice();
+        stream = null;
+    }
+
+    private void ReleaseVoice()
+    {
+        if (voiceClip == null)
+            return;
+        Raylib.StopSound(voice);
+        Raylib.UnloadSoundAlias(voice);
+        voiceClip = null;
+    }
+}

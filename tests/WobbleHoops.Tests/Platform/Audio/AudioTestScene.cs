@@ -1,0 +1,45 @@
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Tests.Platform.Audio;
+
+/// <summary>A bare scene (no content) whose audio goes to a <see cref="RecordingAudioDevice"/>.</summary>
+internal sealed class AudioTestScene : ILinkOpener
+{
+    private AudioTestScene()
+    {
+        Device = new RecordingAudioDevice();
+        Scene = new Scene(new SceneServices
+        {
+            Random = new GameRandom(1),
+            Log = new Log(),
+            Prefs = PreferenceStore.InMemory(),
+            Links = this,
+            AudioDevice = Device,
+        });
+    }
+
+    public Scene Scene { get; }
+
+    public RecordingAudioDevice Device { get; }
+
+    public AudioSystem Audio => Scene.Audio;
+
+    public static AudioTestScene Create() => new();
+
+    /// <summary>Steps frames of 1/60 s for about this long, calling the device's update each frame as a host does.</summary>
+    public void Run(double seconds)
+    {
+        int frames = (int)Math.Round(seconds * 60);
+        for (int i = 0; i < frames; i++)
+        {
+            Scene.StepFrame(1f / 60f);
+            Device.Update();
+        }
+    }
+
+    public static AudioClip Clip(string name, double seconds) => new(name, new float[(int)(seconds * AudioClip.SampleRate)]);
+
+    void ILinkOpener.Open(string url)
+    {
+    }
+}
