@@ -1,9 +1,52 @@
+using System.Numerics;
+
 namespace WobbleHoops.Platform;
 
-/// <summary>A small vector drawing: shapes in world units around a pivot.</summary>
-public sealed class Sprite(string name)
+/// <summary>
+/// A small vector drawing: shapes in world units around a pivot (y up), drawn in list order (later shapes in
+/// front). Made with a <see cref="SpriteBuilder"/>; immutable once built.
+/// </summary>
+public sealed class Sprite
 {
-    public string Name { get; } = name;
+    private readonly SpriteShape[] shapes;
+
+    /// <summary>An empty sprite (draws nothing).</summary>
+    public Sprite(string name)
+        : this(name, Vector2.Zero, Vector2.Zero, [], Vector2.Zero, Vector2.Zero)
+    {
+    }
+
+    internal Sprite(string name, Vector2 size, Vector2 pivot, SpriteShape[] shapes, Vector2 boundsMin, Vector2 boundsMax)
+    {
+        Name = name;
+        Size = size;
+        Pivot = pivot;
+        this.shapes = shapes;
+        BoundsMin = boundsMin;
+        BoundsMax = boundsMax;
+        foreach (SpriteShape s in shapes)
+            TriangleCount += s.TriangleCount;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The sprite's nominal box in world units.</summary>
+    public Vector2 Size { get; }
+
+    /// <summary>Where the pivot (the object's position) sits in the box, measured from its bottom-left corner.</summary>
+    public Vector2 Pivot { get; }
+
+    public IReadOnlyList<SpriteShape> Shapes => shapes;
+
+    /// <summary>Lower-left corner of everything drawn, outlines included, relative to the pivot.</summary>
+    public Vector2 BoundsMin { get; }
+
+    /// <summary>Upper-right corner of everything drawn, outlines included, relative to the pivot.</summary>
+    public Vector2 BoundsMax { get; }
+
+    public int TriangleCount { get; }
+
+    public static SpriteBuilder Create(string name) => new(name);
 
     public override string ToString() => Name;
 }

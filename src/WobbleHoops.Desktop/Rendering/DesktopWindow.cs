@@ -1,0 +1,84 @@
+using Raylib_cs;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Desktop.Rendering;
+
+/// <summary>
+/// The game's one window: 1280×720 by default, resizable down to 640×360, 4× multisampled, vsynced, 60 frames
+/// a second. Escape does not close it (the game uses the key); closing the window does.
+/// </summary>
+public sealed class DesktopWindow
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+
+    private bool open = true;
+
+    private DesktopWindow()
+    {
+    }
+
+    /// <summary>
+    /// Opens the window, or returns null with a one-line <paramref name="failure"/> when there is no display to
+    /// open it on (nothing is left half-open; the caller prints the line and exits).
+    /// </summary>
+    public static DesktopWindow? TryOpen(string title, out string failure, int width = DefaultWidth, int height = DefaultHeight)
+    {
+        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            failure = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
+            return null;
+        }
+        RaylibLog.Install();
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Math.Max(MinimumWidth, width), Math.Max(MinimumHeight, height), title);
+        if (!Raylib.IsWindowReady())
+        {
+            failure = "no display: the window could not be opened";
+            return null;
+        }
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        failure = "";
+        return new DesktopWindow();
+    }
+
+    /// <summary>True once the player has asked to close the window (its close button, or the system's shortcut).</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    /// <summary>Width in pixels of what is drawn (the window's framebuffer).</summary>
+    public int Width => Raylib.GetRenderWidth();
+
+    /// <summary>Height in pixels of what is drawn (the window's framebuffer).</summary>
+    public int Height => Raylib.GetRenderHeight();
+
+    /// <summary>Seconds the last frame took (raylib's measure, for the frame loop).</summary>
+    public float FrameTime => Raylib.GetFrameTime();
+
+    /// <summary>True while the window fills the screen.</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Writes the current render size into the scene's screen (call once a frame before stepping).</summary>
+    public void UpdateScreen(Screen screen)
+    {
+        screen.Width = Width;
+        screen.Height = Height;
+    }
+
+    /// <summary>Switches between the window and a borderless window covering the whole monitor.</summary>
+    public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    /// <summary>Closes the window; safe to call twice. Dispose the renderer first.</summary>
+    public void Close()
+    {
+        if (!open)
+            return;
+        open = false;
+        Raylib.CloseWindow();
+    }
+}
