@@ -1,10 +1,83 @@
+using System.Diagnostics;
+using WobbleHoops.Content;
+using WobbleHoops.Hosting;
+using WobbleHoops.Platform;
+
 namespace WobbleHoops.Desktop;
 
 public static class Program
 {
+    public const int ExitOk = 0;
+    public const int ExitUsage = 2;
+    public const int ExitNoDisplay = 3;
+
     public static int Main(string[] args)
     {
-        _ = args;
-        return 0;
+        LaunchOptions? options = CommandLine.Parse(args, Console.Out, Console.Error, out int exitCode);
+        if (options == null)
+            return exitCode;
+
+        ScriptRunner? script = null;
+        if (options.Script != null)
+        {
+            try
+            {
+                script = ScriptRunner.Load(options.Script);
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine(e.Message);
+                return ExitUsage;
+            }
+        }
+
+        var log = new Log(Console.Error);
+        string profile = options.Profile ?? ProfileFolder.Default();
+        string? profileProblem = ProfileFolder.CheckWritable(profile);
+        if (profileProblem != null)
+            log.Info($"profile folder {profile} cannot be written ({profileProblem}); settings are kept in memory for this run");
+        else
+            log.OpenFile(Path.Combine(profile, "wobble-hoops.log"));
+
+        try
+        {
+            return options.Headless
+                ? RunHeadless(options, script, log, profileProblem == null ? profile : null)
+                : DesktopHost.Run(options, script, log, profileProblem == null ? profile : null);
+        }
+        finally
+        {
+            log.Close();
+        }
+    }
+
+    private static int RunHeadless(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
+    {
+        var audio = new RecordingAudioDevice { Muted = options.Mute };
+        GameSession session = StartSession(options, log, profile, audio, new RecordingLinkOpener());
+        var host = new HeadlessHost(session, Console.Out, Console.Error);
+        return host.RunScript(script, options.Frames);
+    }
+
+    /// <summary>Builds the scene (art, sound) and runs the start steps, logging how long that took.</summary>
+    internal static GameSession StartSession(LaunchOptions options, Log log, string? profile, IAudioDevice audio, ILinkOpener links)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        var session = new GameSession(
+            new SessionOptions
+            {
+                ProfileDirectory = profile,
+                Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks,
+                Width = options.Width,
+                Height = options.Height,
+                AudioDevice = audio,
+                Links = links,
+                Log = log,
+            },
+            GameContent.Build);
+        session.Start();
+        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: scene, art and sound ready in {ms:0} ms"));
+        return session;
     }
 }

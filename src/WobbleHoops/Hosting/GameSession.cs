@@ -15,7 +15,7 @@ public sealed class GameSession
         Options = options;
         PreferenceStore prefs = options.ProfileDirectory == null
             ? PreferenceStore.InMemory()
-            : PreferenceStore.InMemory();
+            : PreferenceStore.Open(options.ProfileDirectory, options.Log);
         Scene = new Scene(new SceneServices
         {
             Random = new GameRandom(options.Seed),

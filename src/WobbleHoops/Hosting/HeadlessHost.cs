@@ -44,6 +44,7 @@ public sealed class HeadlessHost : IScriptHost
         Input.Apply();
         Session.Frame(FrameTime, null);
         Input.EndFrame();
+        Scene.Audio.Device.Update();
     }
 
     public void RunFrames(int count)

@@ -10,20 +10,18 @@ public static class TestScene
         Random = new GameRandom(seed),
         Log = new Log(),
         Prefs = PreferenceStore.InMemory(),
-        Links = new NullLinkOpener(),
-        AudioDevice = new NullAudioDevice(),
+        Links = new RecordingLinkOpener(),
+        AudioDevice = new RecordingAudioDevice(),
     };
 
     public static Scene Create(ulong seed = 1) => new(Services(seed));
 
-    private sealed class NullLinkOpener : ILinkOpener
+    /// <summary>Options for a game session with silent audio, recorded links and in-memory preferences.</summary>
+    public static SessionOptions SessionOptions(ulong seed = 1) => new()
     {
-        public void Open(string url)
-        {
-        }
-    }
-
-    private sealed class NullAudioDevice : IAudioDevice
-    {
-    }
+        Seed = seed,
+        AudioDevice = new RecordingAudioDevice(),
+        Links = new RecordingLinkOpener(),
+        Log = new Log(),
+    };
 }

@@ -23,7 +23,7 @@ internal static class DemoScene
 
     public static HeadlessHost Create(out TouchLog log)
     {
-        var options = new SessionOptions { AudioDevice = TestScene.Services().AudioDevice, Links = TestScene.Services().Links, Log = new Log() };
+        SessionOptions options = TestScene.SessionOptions();
         TouchLog? created = null;
         var session = new GameSession(options, scene =>
         {

@@ -1,11 +1,13 @@
+using WobbleHoops.Hosting;
 using System.Numerics;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Tests.Platform;
 
+[Collection(AllocationCollection.Name)]
 public sealed class AnimationPlayerTests
 {
-    private readonly Scene scene = TestScenes.Create();
+    private readonly Scene scene = TestScene.Create();
     private readonly SceneObject root;
     private readonly AnimationPlayer player;
 

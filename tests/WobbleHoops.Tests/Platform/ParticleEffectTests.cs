@@ -1,13 +1,15 @@
+using WobbleHoops.Hosting;
 using System.Numerics;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Tests.Platform;
 
+[Collection(AllocationCollection.Name)]
 public sealed class ParticleEffectTests
 {
     private const float Frame = 1f / 60f;
 
-    private readonly Scene scene = TestScenes.Create();
+    private readonly Scene scene = TestScene.Create();
     private readonly SceneObject ball;
     private readonly ParticleEffect trail;
 

@@ -5,6 +5,7 @@ using static WobbleHoops.Tests.Platform.PhysicsTestScene;
 
 namespace WobbleHoops.Tests.Platform;
 
+[Collection(AllocationCollection.Name)]
 public class PhysicsAllocationTests(ITestOutputHelper output)
 {
     [Fact]

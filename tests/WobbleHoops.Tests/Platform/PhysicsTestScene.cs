@@ -1,4 +1,5 @@
 using System.Numerics;
+using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Tests.Platform;
@@ -9,14 +10,7 @@ internal static class PhysicsTestScene
     /// <summary>One frame of this length runs exactly one physics step.</summary>
     public const float Step = 0.02f;
 
-    public static Scene Create() => new(new SceneServices
-    {
-        Random = new GameRandom(1),
-        Log = new Log(),
-        Prefs = PreferenceStore.InMemory(),
-        Links = NullService.Create<ILinkOpener>(),
-        AudioDevice = NullService.Create<IAudioDevice>(),
-    });
+    public static Scene Create() => TestScene.Create();
 
     /// <summary>A static floor whose top is at <paramref name="top"/>, 20 units wide.</summary>
     public static PhysicsBody AddFloor(Scene scene, float top = 0f, string name = "Floor")

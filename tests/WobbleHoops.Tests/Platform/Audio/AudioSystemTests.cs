@@ -3,6 +3,7 @@ using WobbleHoops.Platform;
 
 namespace WobbleHoops.Tests.Platform.Audio;
 
+[Collection(AllocationCollection.Name)]
 public class AudioSystemTests
 {
     [Theory]

@@ -1,21 +1,16 @@
+using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Tests.Platform.Audio;
 
 /// <summary>A bare scene (no content) whose audio goes to a <see cref="RecordingAudioDevice"/>.</summary>
-internal sealed class AudioTestScene : ILinkOpener
+internal sealed class AudioTestScene
 {
     private AudioTestScene()
     {
-        Device = new RecordingAudioDevice();
-        Scene = new Scene(new SceneServices
-        {
-            Random = new GameRandom(1),
-            Log = new Log(),
-            Prefs = PreferenceStore.InMemory(),
-            Links = this,
-            AudioDevice = Device,
-        });
+        SceneServices services = TestScene.Services();
+        Device = (RecordingAudioDevice)services.AudioDevice;
+        Scene = new Scene(services);
     }
 
     public Scene Scene { get; }
@@ -38,8 +33,4 @@ internal sealed class AudioTestScene : ILinkOpener
     }
 
     public static AudioClip Clip(string name, double seconds) => new(name, new float[(int)(seconds * AudioClip.SampleRate)]);
-
-    void ILinkOpener.Open(string url)
-    {
-    }
 }

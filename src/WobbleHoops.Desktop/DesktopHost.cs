@@ -1,0 +1,116 @@
+using Raylib_cs;
+using WobbleHoops.Desktop.Audio;
+using WobbleHoops.Desktop.Input;
+using WobbleHoops.Desktop.Rendering;
+using WobbleHoops.Hosting;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Desktop;
+
+/// <summary>
+/// The desktop frame loop: devices become touches, the session runs a frame and draws it, the audio device
+/// streams. It holds no rule of the game.
+/// </summary>
+internal sealed class DesktopHost : IScriptHost
+{
+    private readonly DesktopWindow window;
+    private readonly RaylibRenderer renderer;
+
+    private DesktopHost(GameSession session, DesktopWindow window, RaylibRenderer renderer)
+    {
+        Session = session;
+        this.window = window;
+        this.renderer = renderer;
+        Input = new InputMapper(session.Scene);
+        Pointers = new ScriptedPointers(session.Scene);
+    }
+
+    public GameSession Session { get; }
+
+    public InputMapper Input { get; }
+
+    public ScriptedPointers Pointers { get; }
+
+    public TextWriter Output => Console.Out;
+
+    public TextWriter Errors => Console.Error;
+
+    public bool TryScreenshot(string path, out string? reason)
+    {
+        renderer.RequestScreenshot(path);
+        reason = null;
+        return true;
+    }
+
+    public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
+    {
+        var renderer = new RaylibRenderer();
+        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, options.Width, options.Height);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"wobble-hoops: cannot open a window: {problem}");
+            return Program.ExitNoDisplay;
+        }
+        if (options.Fullscreen)
+            window.ToggleFullscreen();
+
+        using var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
+        try
+        {
+            GameSession session = Program.StartSession(options with { Width = window.Width, Height = window.Height }, log, profile, audio, new SystemLinkOpener(log));
+            var host = new DesktopHost(session, window, renderer);
+            return host.Loop(script, options.Frames, audio);
+        }
+        catch (ScriptException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return Program.ExitUsage;
+        }
+        finally
+        {
+            renderer.Dispose();
+            window.Close();
+        }
+    }
+
+    private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio)
+    {
+        var devices = new RaylibInput();
+        Scene scene = Session.Scene;
+        long frames = 0;
+        int targetFps = 60;
+        while (!window.ShouldClose && (maxFrames == null || frames < maxFrames))
+        {
+            if (script != null)
+            {
+                script.BeforeFrame(this);
+                if (script.QuitRequested)
+                    break;
+            }
+
+            // Mouse and touch positions come in window units; the scene works in framebuffer pixels.
+            float pixelScale = window.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
+            devices.Poll(Input, pixelScale);
+            bool alt = Input.IsKeyDown(InputKey.LeftAlt) || Input.IsKeyDown(InputKey.RightAlt);
+            if (Input.WasKeyPressed(InputKey.F11) || (alt && Input.WasKeyPressed(InputKey.Enter)))
+                window.ToggleFullscreen();
+
+            window.UpdateScreen(scene.Screen);
+            if (scene.Time.TargetFrameRate != targetFps)
+            {
+                targetFps = scene.Time.TargetFrameRate;
+                Raylib.SetTargetFPS(targetFps);
+            }
+
+            float dt = Math.Min(window.FrameTime, 0.25f);
+            Pointers.Report(Input);
+            Input.Apply();
+            Session.Frame(dt, renderer);
+            Input.EndFrame();
+            audio.Update();
+            frames++;
+            script?.AfterFrame(dt);
+        }
+        return Program.ExitOk;
+    }
+}

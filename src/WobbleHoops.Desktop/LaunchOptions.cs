@@ -1,0 +1,23 @@
+namespace WobbleHoops.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record LaunchOptions
+{
+    public bool Headless { get; init; }
+
+    public string? Script { get; init; }
+
+    public string? Profile { get; init; }
+
+    public ulong? Seed { get; init; }
+
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool Mute { get; init; }
+
+    public int? Frames { get; init; }
+}
