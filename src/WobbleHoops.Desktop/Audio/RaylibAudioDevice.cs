@@ -28,7 +28,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         this.voicesPerClip = Math.Max(1, voicesPerClip);
         music = new RaylibSource(this, streamed: true);
         jump = new RaylibSource(this, streamed: false);
+        AlsaErrors.Silence();
+        // raylib's own warning about a missing device would be a second line for the same news.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
             log.Info("audio: no output device; the game plays silently");
