@@ -1,5 +1,5 @@
-using WobbleHoops.Hosting;
 using System.Numerics;
+using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Tests.Platform;
