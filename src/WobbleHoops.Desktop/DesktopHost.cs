@@ -59,7 +59,7 @@ internal sealed class DesktopHost : IScriptHost
         {
             GameSession session = Program.StartSession(options with { Width = window.Width, Height = window.Height }, log, profile, audio, new SystemLinkOpener(log));
             var host = new DesktopHost(session, window, renderer);
-            return host.Loop(script, options.Frames, audio);
+            return host.Loop(script, options.Frames, audio, log);
         }
         catch (ScriptException e)
         {
@@ -73,11 +73,13 @@ internal sealed class DesktopHost : IScriptHost
         }
     }
 
-    private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio)
+    private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
     {
+        const int WarmUpFrames = 120;
         var devices = new RaylibInput();
         Scene scene = Session.Scene;
         long frames = 0;
+        long allocatedAtWarmUp = 0, engineAtWarmUp = 0;
         int targetFps = 60;
         while (!window.ShouldClose && (maxFrames == null || frames < maxFrames))
         {
@@ -110,6 +112,20 @@ internal sealed class DesktopHost : IScriptHost
             audio.Update();
             frames++;
             script?.AfterFrame(dt);
+            if (frames == WarmUpFrames)
+            {
+                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+                engineAtWarmUp = scene.Physics.EngineAllocatedBytes;
+            }
+        }
+
+        if (frames > WarmUpFrames)
+        {
+            long steady = frames - WarmUpFrames;
+            long engine = scene.Physics.EngineAllocatedBytes - engineAtWarmUp;
+            long ours = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp - engine;
+            log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"frame loop: {steady} steady frames allocated {ours} bytes ({ours / (double)steady:0.#} a frame), physics engine {engine} bytes"));
         }
         return Program.ExitOk;
     }
