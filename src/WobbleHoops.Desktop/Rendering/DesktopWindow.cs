@@ -26,12 +26,14 @@ public sealed class DesktopWindow
     /// </summary>
     public static DesktopWindow? TryOpen(string title, out string failure, int width = DefaultWidth, int height = DefaultHeight)
     {
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            failure = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
-            return null;
+            string? problem = X11Display.Problem();
+            if (problem != null)
+            {
+                failure = problem;
+                return null;
+            }
         }
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);

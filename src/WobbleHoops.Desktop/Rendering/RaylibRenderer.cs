@@ -17,10 +17,10 @@ namespace WobbleHoops.Desktop.Rendering;
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     /// <summary>Line height of the glyph atlases, in atlas pixels.</summary>
-    private const int AtlasLineHeight = 72;
+    private const int AtlasLineHeight = 96;
 
     /// <summary>How far the stored distance reaches beyond a glyph's edge, in atlas pixels.</summary>
-    private const int AtlasSpread = 14;
+    private const int AtlasSpread = 18;
 
     private const int Supersample = 2;
 
