@@ -65,11 +65,17 @@ public sealed class DesktopWindow
     /// <summary>True while the window fills the screen.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Writes the current render size into the scene's screen (call once a frame before stepping).</summary>
+    /// <summary>
+    /// Writes the current render size into the scene's screen (call once a frame before stepping); a minimised
+    /// window, which has no size, leaves the last one.
+    /// </summary>
     public void UpdateScreen(Screen screen)
     {
-        screen.Width = Width;
-        screen.Height = Height;
+        int w = Width, h = Height;
+        if (w <= 0 || h <= 0)
+            return;
+        screen.Width = w;
+        screen.Height = h;
     }
 
     /// <summary>Switches between the window and a borderless window covering the whole monitor.</summary>

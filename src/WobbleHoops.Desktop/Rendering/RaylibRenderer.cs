@@ -67,12 +67,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Saves the next finished frame as a PNG at <paramref name="absolutePath"/> (folders are made as needed).</summary>
     public void RequestScreenshot(string absolutePath) => screenshotPath = absolutePath;
 
-    /// <summary>Starts the frame; also brings the scene's screen size up to the window's render size.</summary>
+    /// <summary>
+    /// Starts the frame; also brings the scene's screen size up to the window's render size (a minimised window
+    /// keeps the last size).
+    /// </summary>
     public void BeginFrame(Scene scene)
     {
         Prepare();
-        scene.Screen.Width = Raylib.GetRenderWidth();
-        scene.Screen.Height = Raylib.GetRenderHeight();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w > 0 && h > 0)
+        {
+            scene.Screen.Width = w;
+            scene.Screen.Height = h;
+        }
         Raylib.BeginDrawing();
         if (!AnyCameraClearsScreen(scene))
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
