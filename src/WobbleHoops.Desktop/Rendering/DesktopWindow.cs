@@ -26,12 +26,14 @@ public sealed class DesktopWindow
     /// </summary>
     public static DesktopWindow? TryOpen(string title, out string failure, int width = DefaultWidth, int height = DefaultHeight)
     {
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            failure = "no display: neither DISPLAY nor WAYLAND_DISPLAY is set";
-            return null;
+            string? problem = X11Display.Problem();
+            if (problem != null)
+            {
+                failure = problem;
+                return null;
+            }
         }
         RaylibLog.Install();
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
@@ -63,11 +65,17 @@ public sealed class DesktopWindow
     /// <summary>True while the window fills the screen.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
-    /// <summary>Writes the current render size into the scene's screen (call once a frame before stepping).</summary>
+    /// <summary>
+    /// Writes the current render size into the scene's screen (call once a frame before stepping); a minimised
+    /// window, which has no size, leaves the last one.
+    /// </summary>
     public void UpdateScreen(Screen screen)
     {
-        screen.Width = Width;
-        screen.Height = Height;
+        int w = Width, h = Height;
+        if (w <= 0 || h <= 0)
+            return;
+        screen.Width = w;
+        screen.Height = h;
     }
 
     /// <summary>Switches between the window and a borderless window covering the whole monitor.</summary>

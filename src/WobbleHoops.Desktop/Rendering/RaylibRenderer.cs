@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using WobbleHoops.Platform;
-using PColor = WobbleHoops.Platform.Color;
 
 namespace WobbleHoops.Desktop.Rendering;
 
@@ -12,27 +11,29 @@ namespace WobbleHoops.Desktop.Rendering;
 /// text labels are drawn back to front in <see cref="DrawOrder"/>, through each object's local-to-world
 /// transform. Back-face culling is switched off for the whole frame: every shape is drawn whichever way
 /// round it ends up, which is what <see cref="Graphics.InvertCulling"/> asks for under a mirrored view, so the
-/// flag needs no further handling. Create it after the window is open; a steady frame allocates nothing.
+/// flag needs no further handling. Cacheable sprites are drawn from a picture kept at screen resolution.
+/// A steady frame allocates nothing.
 /// </summary>
-public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     /// <summary>Line height of the glyph atlases, in atlas pixels.</summary>
-    private const int AtlasLineHeight = 72;
+    private const int AtlasLineHeight = 96;
 
     /// <summary>How far the stored distance reaches beyond a glyph's edge, in atlas pixels.</summary>
-    private const int AtlasSpread = 14;
+    private const int AtlasSpread = 18;
 
     private const int Supersample = 2;
 
     private readonly List<DrawItem> items = new(1024);
     private readonly RenderTargets targets = new();
+    private readonly SpriteCache cache = new();
     private readonly Task<SdfFont> displayFontTask;
     private readonly Task<SdfFont> labelFontTask;
     private TextPainter? text;
     private SdfFont? displayFont;
     private SdfFont? labelFont;
+    private SpritePainter? painter;
     private string? screenshotPath;
-    private bool drawingIntoTexture;
 
     /// <summary>
     /// Starts preparing the two faces from <paramref name="fontDirectory"/> (default: assets/fonts next to the
@@ -48,36 +49,73 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Waits for the fonts and makes the textures and the text shader; the first frame does this by itself, a
-    /// host may call it earlier (with the window open) to report a missing font before the first frame.
+    /// Waits for the fonts and makes the textures and the text shader (needs the open window). The first frame
+    /// does it by itself; a host may call it earlier to report a missing font before the first frame.
     /// </summary>
     public void Prepare()
     {
-        if (text != null)
+        if (painter != null)
             return;
         displayFont = displayFontTask.GetAwaiter().GetResult();
         labelFont = labelFontTask.GetAwaiter().GetResult();
         displayFont.Upload();
         labelFont.Upload();
         text = new TextPainter();
+        painter = new SpritePainter(text, displayFont, labelFont);
     }
 
     /// <summary>Saves the next finished frame as a PNG at <paramref name="absolutePath"/> (folders are made as needed).</summary>
     public void RequestScreenshot(string absolutePath) => screenshotPath = absolutePath;
 
-    /// <summary>Starts the frame; also brings the scene's screen size up to the window's render size.</summary>
+    /// <summary>
+    /// Starts the frame; also brings the scene's screen size up to the window's render size (a minimised window
+    /// keeps the last size).
+    /// </summary>
     public void BeginFrame(Scene scene)
     {
         Prepare();
-        scene.Screen.Width = Raylib.GetRenderWidth();
-        scene.Screen.Height = Raylib.GetRenderHeight();
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w > 0 && h > 0)
+        {
+            scene.Screen.Width = w;
+            scene.Screen.Height = h;
+        }
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        if (!AnyCameraClearsScreen(scene))
+            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Rlgl.DisableBackfaceCulling();
+    }
+
+    private static bool AnyCameraClearsScreen(Scene scene)
+    {
+        IReadOnlyList<Camera> cameras = scene.Cameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            Camera c = cameras[i];
+            if (c.Enabled && c.ClearBackground && c.TargetTexture == null && c.Owner.ActiveInHierarchy)
+                return true;
+        }
+        return false;
     }
 
     public void RenderCamera(Scene scene, Camera camera)
     {
+        SpritePainter p = painter!;
+        Matrix4x4 view = camera.WorldToCameraMatrix;
+        Matrix4x4 projection = camera.ProjectionMatrix;
+        Vector2 pixels = camera.PixelSize;
+
+        Collect(scene, camera);
+        Span<DrawItem> span = CollectionsMarshal.AsSpan(items);
+        DrawItemSort.Sort(span);
+        // Cached pictures are brought up to date first: they bind render targets of their own.
+        Matrix4x4 viewProjection = view * projection;
+        for (int i = 0; i < span.Length; i++)
+        {
+            if (span[i].View is SpriteView { Texture: null, Sprite: { Cacheable: true } sprite } sv)
+                cache.Prepare(sprite, sv.Owner.LocalToWorld, viewProjection, pixels, p);
+        }
+
         Platform.RenderTexture? target = camera.TargetTexture;
         if (target != null)
         {
@@ -85,7 +123,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // Keep the target's alpha a proper coverage value, so that it can be shown premultiplied.
             Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-            drawingIntoTexture = true;
+            p.BaseBlend = BlendMode.CustomSeparate;
         }
         if (camera.ClearBackground)
             Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
@@ -95,14 +133,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
         // The camera's matrices are row-vector (v' = v·M); raylib's are column-vector (v' = M·v), so each one is
         // handed over transposed. Vertices go in as world positions.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(camera.ProjectionMatrix));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(camera.WorldToCameraMatrix));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        Collect(scene, camera);
-        Span<DrawItem> span = CollectionsMarshal.AsSpan(items);
-        DrawItemSort.Sort(span);
         for (int i = 0; i < span.Length; i++)
-            Draw(span[i]);
+            Draw(p, span[i]);
+        p.Finish();
         items.Clear();
 
         Rlgl.DrawRenderBatchActive();
@@ -111,7 +147,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (target != null)
         {
             Rlgl.SetBlendMode(BlendMode.Alpha);
-            drawingIntoTexture = false;
+            p.BaseBlend = BlendMode.Alpha;
             Raylib.EndTextureMode();
         }
     }
@@ -158,116 +194,38 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    private void Draw(in DrawItem item)
+    private void Draw(SpritePainter p, in DrawItem item)
     {
-        SceneObject obj = item.View.Owner;
-        Matrix3x2 toWorld = obj.LocalToWorld;
+        Matrix3x2 toWorld = item.View.Owner.LocalToWorld;
         switch (item.View)
         {
-            case SpriteView sv when sv.Texture != null:
-                DrawTexture(sv, toWorld, item.Z);
+            case SpriteView { Texture: Platform.RenderTexture texture } sv:
+                if (targets.TryGet(texture, out RenderTexture2D rt))
+                {
+                    // The camera drew into the target with y up, so texture row 0 is the picture's bottom edge.
+                    Vector2 half = sv.TextureSize * 0.5f;
+                    p.DrawPicture(rt.Texture, -half, half, sv.TextureFlipY, toWorld, item.Z, sv.Color);
+                }
                 break;
-            case SpriteView sv when sv.Sprite != null:
-                DrawSprite(sv.Sprite, toWorld, item.Z, sv.Color);
+            case SpriteView { Sprite: Sprite sprite } sv:
+                if (sprite.Cacheable && cache.TryGet(sprite, out CachedPicture picture))
+                    p.DrawPicture(picture.Target.Texture, picture.Min, picture.Max, false, toWorld, item.Z, sv.Color);
+                else
+                    p.DrawSprite(sprite, toWorld, item.Z, sv.Color);
                 break;
             case TextLabel label:
-                // The label's colour is its fill; its alpha fades the outline and the shadow with it.
-                float fade = label.Color.A;
-                text!.Draw(Font(label.Font), label.Text, toWorld, item.Z, label.Size, label.Align, label.Color,
-                    label.OutlineColor.WithAlpha(label.OutlineColor.A * fade), label.OutlineWidth, label.ShadowOffset,
-                    label.ShadowColor.WithAlpha(label.ShadowColor.A * fade));
+                p.DrawLabel(label, toWorld, item.Z);
                 break;
         }
     }
 
-    private SdfFont Font(FontFace face) => (face == FontFace.Display ? displayFont : labelFont)!;
-
-    private void DrawSprite(Sprite sprite, in Matrix3x2 toWorld, float z, PColor tint)
-    {
-        IReadOnlyList<SpriteShape> shapes = sprite.Shapes;
-        for (int s = 0; s < shapes.Count; s++)
-        {
-            SpriteShape shape = shapes[s];
-            if (shape.Text is TextShape t)
-            {
-                DrawTextShape(t, toWorld, z, tint);
-                continue;
-            }
-            ReadOnlySpan<Vector2> v = shape.Vertices;
-            if (v.Length < 3)
-                continue;
-            PColor color = shape.Color * tint;
-            if (color.A <= 0f && !shape.HasVertexColors)
-                continue;
-            Rlgl.CheckRenderBatchLimit(Math.Min(v.Length, 3000));
-            Rlgl.Begin(DrawMode.Triangles);
-            if (shape.HasVertexColors)
-            {
-                ReadOnlySpan<PColor> colors = shape.VertexColors;
-                for (int i = 0; i < v.Length; i++)
-                {
-                    PColor c = colors[i] * color;
-                    Rlgl.Color4ub(Colors.Byte(c.R), Colors.Byte(c.G), Colors.Byte(c.B), Colors.Byte(c.A));
-                    Vector2 p = Vector2.Transform(v[i], toWorld);
-                    Rlgl.Vertex3f(p.X, p.Y, z);
-                }
-            }
-            else
-            {
-                Rlgl.Color4ub(Colors.Byte(color.R), Colors.Byte(color.G), Colors.Byte(color.B), Colors.Byte(color.A));
-                for (int i = 0; i < v.Length; i++)
-                {
-                    Vector2 p = Vector2.Transform(v[i], toWorld);
-                    Rlgl.Vertex3f(p.X, p.Y, z);
-                }
-            }
-            Rlgl.End();
-        }
-    }
-
-    private void DrawTextShape(TextShape t, in Matrix3x2 toWorld, float z, PColor tint)
-    {
-        Matrix3x2 local = Matrix3x2.CreateRotation(t.Rotation * (MathF.PI / 180f)) * Matrix3x2.CreateTranslation(t.Position);
-        text!.Draw(Font(t.Font), t.Text, local * toWorld, z, t.Size, t.Align, t.Color * tint, t.OutlineColor * tint,
-            t.OutlineWidth, t.ShadowOffset, t.ShadowColor.WithAlpha(t.ShadowColor.A * tint.A));
-    }
-
-    private void DrawTexture(SpriteView view, in Matrix3x2 toWorld, float z)
-    {
-        if (!targets.TryGet(view.Texture!, out RenderTexture2D rt))
-            return;
-        Vector2 half = view.TextureSize * 0.5f;
-        // The camera drew into the target with y up, so texture row 0 is the picture's bottom edge.
-        float vBottom = view.TextureFlipY ? 1f : 0f;
-        float vTop = 1f - vBottom;
-        Raylib_cs.Color c = Colors.Premultiplied(view.Color);
-
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        Rlgl.SetTexture(rt.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        TexturedVertex(toWorld, new Vector2(-half.X, half.Y), z, 0f, vTop);
-        TexturedVertex(toWorld, new Vector2(-half.X, -half.Y), z, 0f, vBottom);
-        TexturedVertex(toWorld, new Vector2(half.X, -half.Y), z, 1f, vBottom);
-        TexturedVertex(toWorld, new Vector2(half.X, half.Y), z, 1f, vTop);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.SetBlendMode(drawingIntoTexture ? BlendMode.CustomSeparate : BlendMode.Alpha);
-    }
-
-    private static void TexturedVertex(in Matrix3x2 m, Vector2 local, float z, float u, float v)
-    {
-        Vector2 p = Vector2.Transform(local, m);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(p.X, p.Y, z);
-    }
-
-    /// <summary>Frees the fonts, the shader and the render targets; call it before closing the window.</summary>
+    /// <summary>Frees the fonts, the shader, the cached pictures and the render targets; call it before closing the window.</summary>
     public void Dispose()
     {
         text?.Dispose();
         displayFont?.Dispose();
         labelFont?.Dispose();
+        cache.Dispose();
         targets.Dispose();
     }
 }

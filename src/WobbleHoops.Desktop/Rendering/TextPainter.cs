@@ -45,6 +45,7 @@ internal sealed unsafe class TextPainter : IDisposable
     private readonly int outlineColorLoc;
     private readonly int softnessLoc;
     private Shader shader;
+    private bool active;
     private float setSpread = float.NaN;
     private float setOutlineWidth = float.NaN;
     private float setSoftness = float.NaN;
@@ -80,8 +81,7 @@ internal sealed unsafe class TextPainter : IDisposable
         float scale = size / font.LineHeight;
         float outlinePx = outline.A > 0f ? Math.Clamp(outlineWidth / scale, 0f, font.Spread - 1.5f) : 0f;
 
-        Rlgl.DrawRenderBatchActive();
-        Raylib.BeginShaderMode(shader);
+        Begin();
         if (shadow.A > 0f && shadowOffset != Vector2.Zero)
         {
             float soft = MathF.Min(ShadowSoftness * font.LineHeight, MathF.Max(0f, font.Spread - 1.5f - outlinePx) * 0.5f);
@@ -91,7 +91,27 @@ internal sealed unsafe class TextPainter : IDisposable
         }
         SetStyle(font.Spread, outlinePx, outline, 0f);
         Emit(font, text, toWorld, z, scale, align, fill);
+    }
+
+    /// <summary>
+    /// Switches the text shader on (flushing what came before). It stays on across texts, so that texts of
+    /// one style share a batch, until <see cref="End"/>.
+    /// </summary>
+    private void Begin()
+    {
+        if (active)
+            return;
+        Raylib.BeginShaderMode(shader);
+        active = true;
+    }
+
+    /// <summary>Back to raylib's own shader before anything but text is drawn (flushes the texts).</summary>
+    public void End()
+    {
+        if (!active)
+            return;
         Raylib.EndShaderMode();
+        active = false;
     }
 
     private void SetStyle(float spread, float outlinePx, PColor outline, float softness)

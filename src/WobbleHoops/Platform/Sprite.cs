@@ -16,9 +16,10 @@ public sealed class Sprite
     {
     }
 
-    internal Sprite(string name, Vector2 size, Vector2 pivot, SpriteShape[] shapes, Vector2 boundsMin, Vector2 boundsMax)
+    internal Sprite(string name, Vector2 size, Vector2 pivot, SpriteShape[] shapes, Vector2 boundsMin, Vector2 boundsMax, bool cacheable = false)
     {
         Name = name;
+        Cacheable = cacheable;
         Size = size;
         Pivot = pivot;
         this.shapes = shapes;
@@ -45,6 +46,12 @@ public sealed class Sprite
     public Vector2 BoundsMax { get; }
 
     public int TriangleCount { get; }
+
+    /// <summary>
+    /// A hint for large drawings that never change (a backdrop): the renderer may rasterise the sprite once into
+    /// a picture at the screen's resolution and draw that instead of every shape each frame.
+    /// </summary>
+    public bool Cacheable { get; }
 
     public static SpriteBuilder Create(string name) => new(name);
 

@@ -17,6 +17,7 @@ public sealed class SpriteBuilder
     private readonly List<SpriteShape> shapes = [];
     private readonly List<Vector2> scratch = [];
     private readonly List<Vector2> triangles = [];
+    private bool cacheable;
     private Vector2? size;
     private Vector2? pivot;
     private Color outlineColor = Color.Clear;
@@ -46,6 +47,13 @@ public sealed class SpriteBuilder
     {
         size = boxSize;
         pivot = boxPivot;
+        return this;
+    }
+
+    /// <summary>Marks the sprite as a large unchanging drawing that the renderer may keep as a picture.</summary>
+    public SpriteBuilder Cacheable()
+    {
+        cacheable = true;
         return this;
     }
 
@@ -181,6 +189,38 @@ public sealed class SpriteBuilder
         return this;
     }
 
+    /// <summary>
+    /// Copies every shape of <paramref name="other"/> into this sprite, scaled, turned (degrees) and then moved
+    /// by <paramref name="offset"/>; its outlines come along as they were drawn.
+    /// </summary>
+    public SpriteBuilder Include(Sprite other, Vector2 offset, float scale = 1f, float rotationDegrees = 0f)
+    {
+        Matrix3x2 m = Matrix3x2.CreateScale(scale) * Matrix3x2.CreateRotation(Radians(rotationDegrees)) * Matrix3x2.CreateTranslation(offset);
+        IReadOnlyList<SpriteShape> list = other.Shapes;
+        for (int i = 0; i < list.Count; i++)
+        {
+            SpriteShape s = list[i];
+            if (s.Text is TextShape t)
+            {
+                shapes.Add(new SpriteShape(t with
+                {
+                    Position = Vector2.Transform(t.Position, m),
+                    Size = t.Size * scale,
+                    Rotation = t.Rotation + rotationDegrees,
+                    OutlineWidth = t.OutlineWidth * scale,
+                    ShadowOffset = Vector2.TransformNormal(t.ShadowOffset, m),
+                }));
+                continue;
+            }
+            ReadOnlySpan<Vector2> v = s.Vertices;
+            var moved = new Vector2[v.Length];
+            for (int k = 0; k < v.Length; k++)
+                moved[k] = Vector2.Transform(v[k], m);
+            shapes.Add(new SpriteShape(s.Kind, s.Color, moved, s.HasVertexColors ? s.VertexColors.ToArray() : null, s.IsOutline));
+        }
+        return this;
+    }
+
     public Sprite Build()
     {
         Vector2 min = new(float.MaxValue);
@@ -194,7 +234,7 @@ public sealed class SpriteBuilder
             min = max = Vector2.Zero;
         Vector2 boxSize = size ?? max - min;
         Vector2 boxPivot = pivot ?? -min;
-        return new Sprite(name, boxSize, boxPivot, [.. shapes], min, max);
+        return new Sprite(name, boxSize, boxPivot, [.. shapes], min, max, cacheable);
     }
 
     private SpriteBuilder ConvexArea(ShapeKind kind, Color fill) => Area(kind, fill, convex: true);

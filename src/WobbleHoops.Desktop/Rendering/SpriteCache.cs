@@ -1,0 +1,144 @@
+using System.Numerics;
+using Raylib_cs;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Desktop.Rendering;
+
+/// <summary>
+/// Keeps each cacheable sprite as a picture: the part of it a camera can see (with a margin for camera shake),
+/// rasterised at twice the camera's pixels per unit for smooth edges and mipmapped for smaller views. It is
+/// drawn again only when a camera needs more of it or a finer one (a larger window); a coarser camera reuses it.
+/// </summary>
+internal sealed class SpriteCache : IDisposable
+{
+    private const float Supersample = 2f;
+    private const int MaxSide = 8192;
+
+    /// <summary>Extra sprite units kept round the visible part.</summary>
+    private const float Margin = 1.5f;
+
+    private readonly Dictionary<Sprite, CachedPicture> pictures = [];
+
+    public bool TryGet(Sprite sprite, out CachedPicture picture) => pictures.TryGetValue(sprite, out picture!);
+
+    /// <summary>
+    /// Makes sure the picture of <paramref name="sprite"/> covers what <paramref name="viewProjection"/> shows of it
+    /// finely enough for a <paramref name="pixels"/>-sized target. Binds and unbinds its own render target, so
+    /// call it before the camera binds its target and sets its matrices.
+    /// </summary>
+    public void Prepare(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels, SpritePainter painter)
+    {
+        Vector2 boundsMin = sprite.BoundsMin, boundsMax = sprite.BoundsMax;
+        if (boundsMax.X <= boundsMin.X || boundsMax.Y <= boundsMin.Y)
+            return;
+        Matrix4x4 localToClip = To4x4(toWorld) * viewProjection;
+        // Pixels per sprite unit along each local axis.
+        float ppuX = new Vector2(localToClip.M11 * pixels.X, localToClip.M12 * pixels.Y).Length() * 0.5f;
+        float ppuY = new Vector2(localToClip.M21 * pixels.X, localToClip.M22 * pixels.Y).Length() * 0.5f;
+        float need = MathF.Max(ppuX, ppuY);
+        if (!(need > 0f) || !Matrix4x4.Invert(localToClip, out Matrix4x4 clipToLocal))
+            return;
+        Vector2 seenMin = new(float.MaxValue), seenMax = new(float.MinValue);
+        foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)])
+        {
+            Vector4 p = Vector4.Transform(new Vector4(corner, 0f, 1f), clipToLocal);
+            var local = new Vector2(p.X, p.Y) / (p.W == 0f ? 1f : p.W);
+            seenMin = Vector2.Min(seenMin, local);
+            seenMax = Vector2.Max(seenMax, local);
+        }
+        Vector2 wantMin = Vector2.Max(seenMin, boundsMin), wantMax = Vector2.Min(seenMax, boundsMax);
+        if (wantMax.X <= wantMin.X || wantMax.Y <= wantMin.Y)
+            return;
+
+        float density = need * Supersample;
+        if (pictures.TryGetValue(sprite, out CachedPicture? have))
+        {
+            bool covers = have.Min.X <= wantMin.X && have.Min.Y <= wantMin.Y && have.Max.X >= wantMax.X && have.Max.Y >= wantMax.Y;
+            bool fineEnough = have.PixelsPerUnit >= density * 0.99f || have.AtLimit;
+            if (covers && fineEnough)
+                return;
+            // Grow, never shrink: cameras that see different parts or need different detail then share one picture.
+            wantMin = Vector2.Min(wantMin, have.Min);
+            wantMax = Vector2.Max(wantMax, have.Max);
+            density = MathF.Max(density, have.PixelsPerUnit);
+        }
+
+        Vector2 min = Vector2.Max(wantMin - new Vector2(Margin), boundsMin);
+        Vector2 max = Vector2.Min(wantMax + new Vector2(Margin), boundsMax);
+        Vector2 size = max - min;
+        float limit = MaxSide / MathF.Max(size.X, size.Y);
+        bool atLimit = density >= limit;
+        density = MathF.Min(density, limit);
+        int w = Math.Max(1, (int)MathF.Ceiling(size.X * density));
+        int h = Math.Max(1, (int)MathF.Ceiling(size.Y * density));
+
+        if (have == null)
+        {
+            have = new CachedPicture();
+            pictures[sprite] = have;
+        }
+        else if (have.Target.Texture.Width != w || have.Target.Texture.Height != h)
+        {
+            Raylib.UnloadRenderTexture(have.Target);
+            have.Target = default;
+        }
+        if (have.Target.Id == 0)
+            have.Target = Raylib.LoadRenderTexture(w, h);
+        have.Min = min;
+        have.Max = max;
+        have.PixelsPerUnit = density;
+        have.AtLimit = atLimit;
+        Render(sprite, have, painter);
+    }
+
+    private static void Render(Sprite sprite, CachedPicture picture, SpritePainter painter)
+    {
+        Raylib.BeginTextureMode(picture.Target);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        BlendMode previous = painter.BaseBlend;
+        painter.BaseBlend = BlendMode.CustomSeparate;
+
+        Vector2 min = picture.Min, max = picture.Max;
+        // Sprite units straight to the target, y up (row 0 is the bottom edge).
+        var ortho = new Matrix4x4(
+            2f / (max.X - min.X), 0f, 0f, 0f,
+            0f, 2f / (max.Y - min.Y), 0f, 0f,
+            0f, 0f, 1f, 0f,
+            -(max.X + min.X) / (max.X - min.X), -(max.Y + min.Y) / (max.Y - min.Y), 0f, 1f);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ortho));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        painter.DrawSprite(sprite, Matrix3x2.Identity, 0f, Platform.Color.White);
+        painter.Finish();
+        Rlgl.DrawRenderBatchActive();
+
+        painter.BaseBlend = previous;
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        Raylib.EndTextureMode();
+        Texture2D texture = picture.Target.Texture;
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        RenderTexture2D target = picture.Target;
+        target.Texture = texture;
+        picture.Target = target;
+    }
+
+    private static Matrix4x4 To4x4(in Matrix3x2 m) => new(
+        m.M11, m.M12, 0f, 0f,
+        m.M21, m.M22, 0f, 0f,
+        0f, 0f, 1f, 0f,
+        m.M31, m.M32, 0f, 1f);
+
+    public void Dispose()
+    {
+        foreach (CachedPicture p in pictures.Values)
+        {
+            if (p.Target.Id != 0)
+                Raylib.UnloadRenderTexture(p.Target);
+        }
+        pictures.Clear();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+using WobbleHoops.Content;
+using WobbleHoops.Hosting;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Tests.Content;
+
+public class GameContentTests
+{
+    private sealed class SilentAudio : IAudioDevice
+    {
+    }
+
+    private sealed class NoLinks : ILinkOpener
+    {
+        public void Open(string url)
+        {
+        }
+    }
+
+    private static Scene BuildScene(int width, int height)
+    {
+        var session = new GameSession(new SessionOptions
+        {
+            AudioDevice = new SilentAudio(),
+            Links = new NoLinks(),
+            Log = new Log(),
+            Width = width,
+            Height = height,
+        }, GameContent.Build);
+        return session.Scene;
+    }
+
+    [Fact]
+    public void Every_shipped_sprite_has_drawable_finite_geometry()
+    {
+        Scene scene = BuildScene(1280, 720);
+        var sprites = scene.Objects.Select(o => o.Get<SpriteView>()?.Sprite).OfType<Sprite>().Distinct().ToList();
+
+        Assert.NotEmpty(sprites);
+        foreach (Sprite sprite in sprites)
+        {
+            Assert.True(sprite.Shapes.Count > 0, $"{sprite} is empty");
+            foreach (SpriteShape shape in sprite.Shapes)
+            {
+                if (shape.Kind == ShapeKind.Text)
+                    continue;
+                Assert.True(shape.Vertices.Length >= 3 && shape.Vertices.Length % 3 == 0, $"{sprite}: a {shape.Kind} with {shape.Vertices.Length} vertices");
+                foreach (Vector2 v in shape.Vertices)
+                    Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y), $"{sprite}: a {shape.Kind} has a vertex at {v}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(2560, 1080)]
+    public void The_title_logo_fits_the_view_between_the_baskets_and_below_the_scoreboard(int width, int height)
+    {
+        Scene scene = BuildScene(width, height);
+        (Vector2 logoMin, Vector2 logoMax) = WorldBounds(scene.Find("Title/Logo")!, inkOnly: true);
+        Camera camera = scene.MainCamera!;
+        Vector2 viewMin = camera.ScreenToWorld(new Vector2(0, height));
+        Vector2 viewMax = camera.ScreenToWorld(new Vector2(width, 0));
+
+        Assert.True(logoMin.X > viewMin.X && logoMax.X < viewMax.X && logoMin.Y > viewMin.Y && logoMax.Y < viewMax.Y,
+            $"logo {logoMin}..{logoMax} leaves the view {viewMin}..{viewMax}");
+        foreach (string clear in (string[])["Arena/ScoreboardGO", "Arena/LeftBasket/RimFront", "Arena/RightBasket/RimFront", "Arena/LeftBasket/Net", "Arena/RightBasket/Net"])
+        {
+            (Vector2 min, Vector2 max) = WorldBounds(scene.Find(clear)!);
+            bool overlap = min.X < logoMax.X && max.X > logoMin.X && min.Y < logoMax.Y && max.Y > logoMin.Y;
+            Assert.False(overlap, $"logo {logoMin}..{logoMax} overlaps {clear} {min}..{max}");
+        }
+    }
+
+    [Fact]
+    public void The_rims_and_the_floor_sit_where_the_match_expects_them()
+    {
+        Scene scene = BuildScene(1280, 720);
+        foreach (string basket in (string[])["Arena/LeftBasket", "Arena/RightBasket"])
+        {
+            (Vector2 min, Vector2 max) = WorldBounds(scene.Find(basket + "/RimFront")!);
+            Assert.Equal(4.475f, MathF.Abs((min.X + max.X) * 0.5f), 2);
+            Assert.True(min.Y > 3.35f && max.Y < 3.65f, $"{basket} rim spans y {min.Y}..{max.Y}");
+        }
+        (Vector2 floorMin, Vector2 floorMax) = WorldBounds(scene.Find("Arena/Floor")!);
+        Assert.Equal(-0.3f, floorMax.Y, 2);
+        Assert.True(floorMin.X < -10f && floorMax.X > 10f && floorMin.Y < -2.6f);
+    }
+
+    /// <summary>World bounds of an object's sprite; with <paramref name="inkOnly"/>, without soft glows and gradients.</summary>
+    private static (Vector2 Min, Vector2 Max) WorldBounds(SceneObject obj, bool inkOnly = false)
+    {
+        Sprite sprite = obj.Get<SpriteView>()!.Sprite!;
+        Vector2 lo = sprite.BoundsMin, hi = sprite.BoundsMax;
+        if (inkOnly)
+        {
+            IEnumerable<SpriteShape> ink = sprite.Shapes.Where(s => s.Kind != ShapeKind.Gradient);
+            lo = ink.Select(s => s.BoundsMin).Aggregate(Vector2.Min);
+            hi = ink.Select(s => s.BoundsMax).Aggregate(Vector2.Max);
+        }
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (Vector2 corner in (Vector2[])[lo, hi, new(lo.X, hi.Y), new(hi.X, lo.Y)])
+        {
+            Vector2 p = obj.TransformPoint(corner);
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        return (min, max);
+    }
+}
