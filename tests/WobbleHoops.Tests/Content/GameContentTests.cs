@@ -7,24 +7,14 @@ namespace WobbleHoops.Tests.Content;
 
 public class GameContentTests
 {
-    private sealed class SilentAudio : IAudioDevice
-    {
-    }
-
-    private sealed class NoLinks : ILinkOpener
-    {
-        public void Open(string url)
-        {
-        }
-    }
-
     private static Scene BuildScene(int width, int height)
     {
+        SessionOptions silent = TestScene.SessionOptions();
         var session = new GameSession(new SessionOptions
         {
-            AudioDevice = new SilentAudio(),
-            Links = new NoLinks(),
-            Log = new Log(),
+            AudioDevice = silent.AudioDevice,
+            Links = silent.Links,
+            Log = silent.Log,
             Width = width,
             Height = height,
         }, GameContent.Build);
