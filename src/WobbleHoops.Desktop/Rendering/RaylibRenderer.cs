@@ -216,6 +216,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             case TextLabel label:
                 p.DrawLabel(label, toWorld, item.Z);
                 break;
+            case ParticleEffect effect:
+                p.DrawParticles(effect, item.Z);
+                break;
         }
     }
 

@@ -61,6 +61,51 @@ internal sealed class SpritePainter(TextPainter text, SdfFont displayFont, SdfFo
         }
     }
 
+    private const int ParticleSegments = 16;
+    private static readonly Vector2[] unitCircle = BuildUnitCircle();
+
+    private static Vector2[] BuildUnitCircle()
+    {
+        var points = new Vector2[ParticleSegments];
+        for (int i = 0; i < ParticleSegments; i++)
+        {
+            float a = i * MathF.Tau / ParticleSegments;
+            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+        }
+        return points;
+    }
+
+    /// <summary>Draws an effect's live particles as discs at their world positions.</summary>
+    public void DrawParticles(ParticleEffect effect, float z)
+    {
+        int count = effect.Count;
+        if (count == 0)
+            return;
+        text.End();
+        Rlgl.CheckRenderBatchLimit(count * ParticleSegments * 3);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int n = 0; n < count; n++)
+        {
+            Particle particle = effect.GetParticle(n);
+            PColor c = particle.Color;
+            if (c.A <= 0f || particle.Size <= 0f)
+                continue;
+            float r = particle.Size * 0.5f;
+            Vector2 centre = particle.Position;
+            byte red = Colors.Byte(c.R), green = Colors.Byte(c.G), blue = Colors.Byte(c.B), alpha = Colors.Byte(c.A);
+            for (int i = 0; i < ParticleSegments; i++)
+            {
+                Vector2 a = centre + unitCircle[i] * r;
+                Vector2 b = centre + unitCircle[(i + 1) % ParticleSegments] * r;
+                Rlgl.Color4ub(red, green, blue, alpha);
+                Rlgl.Vertex3f(centre.X, centre.Y, z);
+                Rlgl.Vertex3f(a.X, a.Y, z);
+                Rlgl.Vertex3f(b.X, b.Y, z);
+            }
+        }
+        Rlgl.End();
+    }
+
     public void DrawLabel(TextLabel label, in Matrix3x2 toWorld, float z)
     {
         // The label's colour is its fill; its alpha fades the outline and the shadow with it.
