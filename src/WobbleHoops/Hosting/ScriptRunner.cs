@@ -196,7 +196,9 @@ public sealed class ScriptRunner
                 break;
             case Op.Screenshot:
                 string path = Path.GetFullPath(c.Text);
-                if (!host.TryScreenshot(path, out string? reason))
+                if (host.TryScreenshot(path, out string? reason))
+                    framesLeft = 1; // the picture is taken when the coming frame is drawn
+                else
                     host.Errors.WriteLine($"{File}:{c.Line}: screenshot refused: {reason}");
                 break;
             case Op.State:

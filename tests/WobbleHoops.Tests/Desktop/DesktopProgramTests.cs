@@ -10,7 +10,7 @@ public class DesktopProgramTests
         string dir = DesktopProcess.TempDir();
         string shot = Path.Combine(dir, "title.png");
         string script = Path.Combine(dir, "shot.txt");
-        File.WriteAllLines(script, ["frames 20", $"screenshot {shot}", "frames 2", "quit"]);
+        File.WriteAllLines(script, ["frames 20", $"screenshot {shot}", "quit"]);
 
         DesktopProcess.Result run = DesktopProcess.Run(
             ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "7"], underXvfb: true);
