@@ -1,3 +1,5 @@
+using WobbleHoops.Control;
+using WobbleHoops.Match;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Core;
@@ -10,6 +12,9 @@ namespace WobbleHoops.Core;
 public sealed partial class GameMaster : Controller
 {
     public SoundMaster? soundMaster;
+    public Game? game;
+    public Input0P? input0P;
+    public Input1P? input1P;
 
     /// <summary>The match screen's root "Game": the loose ball hangs here.</summary>
     public SceneObject? gameScreen;
@@ -34,6 +39,9 @@ public sealed partial class GameMaster : Controller
     protected internal override void OnCreate()
     {
         soundMaster = Owner.Get<SoundMaster>();
+        game = Owner.Get<Game>();
+        input0P = Owner.Get<Input0P>();
+        input1P = Owner.Get<Input1P>();
         gameScreen = Scene.Find("Game");
     }
 

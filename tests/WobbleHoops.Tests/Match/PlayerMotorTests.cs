@@ -41,7 +41,7 @@ public class PlayerMotorTests
     [InlineData(false, -1, false, 179.9f, 0f, false, 359.9f, false)]
     public void The_arm_drive_follows_its_table(bool forward, int dir, bool rotating, float z, float angularVelocity, bool stillRotating, float snap, bool shapeOn)
     {
-        var rig = new MatchRig();
+        var rig = new MatchRig(match: false);
         PlayerMotor m = rig.Motors[0];
         m.dir = dir;
         m.rotatingArm = rotating;
@@ -62,7 +62,7 @@ public class PlayerMotorTests
     [Fact]
     public void A_press_raises_the_arm_and_a_release_lowers_it_with_the_shape_off_until_it_rests()
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[4];
         var drive = rig.Scene.Find("Player4")!.Add(new ArmDriver(m));
 
@@ -84,7 +84,7 @@ public class PlayerMotorTests
     [Fact]
     public void The_charge_refills_only_while_the_arm_is_not_driven_forward()
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[4];
         var drive = rig.Scene.Find("Player4")!.Add(new ArmDriver(m));
         m.jumpForce.Y = 0f;
@@ -104,7 +104,7 @@ public class PlayerMotorTests
     [Fact]
     public void A_grounded_jump_lifts_the_hand_above_the_rim_and_an_airborne_one_adds_nothing_but_spends_the_charge()
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[0];
         rig.Scene.Find("Player0")!.Add(new ArmDriver(m)).forward = true;
         Vector2 ball = new(m.body!.Position.X, 6f);
@@ -141,7 +141,7 @@ public class PlayerMotorTests
     [InlineData(0.2f, true)]
     public void A_jump_shot_is_a_dunk_approach_only_beyond_0_1_into_the_attacked_half(float x, bool approach)
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[4];
         m.dir = 1;
         m.body!.Position = new Vector3(x, 0f, m.body.Position.Z);
@@ -160,7 +160,7 @@ public class PlayerMotorTests
     [Fact]
     public void The_dunk_approach_flag_clears_after_a_second()
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[4];
         m.dunkApproaching = true;
         m.dunkApproachTimer = 1f;
@@ -173,7 +173,7 @@ public class PlayerMotorTests
     [Fact]
     public void The_ground_test_looks_only_at_the_layers_of_its_mask()
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[0];
         Assert.True(m.IsGrounded());
         m.layerMask = 1 << MatchLayers.Side2;
@@ -183,7 +183,7 @@ public class PlayerMotorTests
     [Fact]
     public void An_upright_player_stands_up_again_after_a_knock()
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[0];
         m.rbBody!.AngularVelocity = 250f;
         rig.Run(10);
@@ -198,7 +198,7 @@ public class PlayerMotorTests
     [InlineData(-1)]
     public void Lining_up_faces_the_player_and_parking_ignores_the_facing(int dir)
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[1];
         m.rbBody!.Velocity = new Vector2(3f, 2f);
         m.body!.Rotation = 40f;
@@ -227,7 +227,7 @@ public class PlayerMotorTests
     [InlineData(1, new[] { 0, 0, 0, 0 })]
     public void Changing_roles_cycles_the_start_spots(int teamSize, int[] roles)
     {
-        var rig = new MatchRig();
+        var rig = new MatchRig(match: false);
         PlayerMotor m = rig.Motors[0];
         m.ResetRole();
         foreach (int expected in roles)
@@ -273,7 +273,7 @@ public class PlayerMotorTests
     [Fact]
     public void Shot_errors_read_the_tilt_of_a_player_that_has_rolled_right_round_as_upright()
     {
-        var rig = new MatchRig();
+        var rig = new MatchRig(match: false);
         PlayerMotor m = rig.Motors[4];
         m.dir = 1;
         m.arm!.Rotation = 100f;
@@ -286,7 +286,7 @@ public class PlayerMotorTests
     [Fact]
     public void A_second_dunk_carries_the_rig_parts_the_first_one_let_fall()
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[4];
         for (int dunk = 0; dunk < 2; dunk++)
         {
@@ -316,7 +316,7 @@ public class PlayerMotorTests
     [Fact]
     public void The_key_icon_follows_the_head_until_the_first_jump_then_fades_in_a_fifth_of_a_second()
     {
-        var rig = new MatchRig().Settled();
+        var rig = new MatchRig(match: false).Settled();
         PlayerMotor m = rig.Motors[0];
         m.ToggleKeySprite(true);
         rig.Run(1);
