@@ -96,6 +96,11 @@ internal sealed class FlowMatch
             for (int i = 0; i < menu.rematchSprite.Length; i++)
                 menu.rematchSprite[i] = MatchSprites.RematchSprites[i];
         }
+        // Off until a match enables one, as every screen change leaves them.
+        if (host.Get<Input0P>() == null)
+            host.Add(new Input0P()).Enabled = false;
+        if (host.Get<Input1P>() == null)
+            host.Add(new Input1P()).Enabled = false;
         if (host.Get<Input2P>() == null)
         {
             Input2P input = host.Add(new Input2P());

@@ -197,6 +197,31 @@ public class FlowTests
         Assert.False(m.game.tipOff);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_controller_for_the_number_of_humans_plays_from_the_throw_up_and_rests_while_paused(int humans)
+    {
+        FlowMatch m = FlowMatch.Started(new FlowMatch.Setup { Humans = humans });
+        Assert.Equal([false, false, false], Playing(m));
+        m.RunUntil(() => !m.game.tipOff, 3f);
+        bool[] expected = [humans == 0, humans == 1, humans == 2];
+        Assert.Equal(expected, Playing(m));
+
+        m.game.PauseGame();
+        Assert.Equal([false, false, false], Playing(m));
+        Assert.True(m.menu.Enabled);
+        m.game.ResumeGame();
+        Assert.Equal(expected, Playing(m));
+        Assert.False(m.menu.Enabled);
+
+        m.EndPeriod();
+        Assert.Equal([false, false, false], Playing(m));
+    }
+
+    private static bool[] Playing(FlowMatch m) => [m.gm.input0P!.Enabled, m.gm.input1P!.Enabled, m.input2P.Enabled];
+
     [Fact]
     public void The_clocks_stand_still_while_paused()
     {
