@@ -26,6 +26,12 @@ public static class GameContent
     /// <summary>The camera rig's rest position.</summary>
     public static readonly Vector2 CameraRest = new(0f, 2f);
 
+    /// <summary>The menu screens' roots, stacked at the camera and filled by their own builders.</summary>
+    private static readonly string[] menuRoots = ["QuickGameMenuParent", "PlayOffMenuParent", "CustomizationMenu"];
+
+    /// <summary>The title screen's sub-screens.</summary>
+    private static readonly string[] introScreens = ["IntroMainMenu", "StatisticsMenu", "SettingsMenu"];
+
     public static void Build(Scene scene)
     {
         MatchLayers.Configure(scene.Physics);
@@ -38,22 +44,45 @@ public static class GameContent
         SceneKit.Group(scene, "GlobalMaster", null);
         SceneKit.Group(scene, "GameMaster", null);
 
+        ArenaBuilder.BuildBackdrops(scene);
         BuildMenuBackdrop(scene, ArenaPalette.Warm);
         BuildTitle(scene);
+        foreach (string name in menuRoots)
+            SceneKit.Group(scene, name, null, new Vector3(CameraRest, 0f)).Active = false;
 
         SceneObject game = SceneKit.Group(scene, "Game", null);
+        ArenaBuilder.BuildCourts(scene, game);
+        ArenaBuilder.BuildReflection(scene, cameras, game);
         CourtBuilder.Build(scene, game, ArenaPalette.Warm);
         PlayerBuilder.Build(scene, game);
         BallBuilder.Build(scene, game);
+        MatchUiBuilder.Build(scene, game);
         game.Active = false;
+
+        SceneObject cursor = SceneKit.Place(scene, "Cursor", null, PanelArt.Cursor(), new Vector3(0f, 0f, SceneDepth.Cursor));
+        cursor.Active = false;
+        BuildBlackOut(scene);
     }
 
-    /// <summary>The arena shown behind the menus: stands, boards, floor, two baskets and the scoreboard.</summary>
+    /// <summary>The fade overlay: black at the start of its clip, clear 0.4 s later; every screen change restarts it.</summary>
+    private static void BuildBlackOut(Scene scene)
+    {
+        // The game master stacks the overlay at the camera with z 0; its sheet keeps in front of everything.
+        SceneObject overlay = SceneKit.Group(scene, "BlackOut", null, new Vector3(CameraRest, 0f));
+        SceneObject sheet = SceneKit.Place(scene, "Sheet", overlay, PanelArt.BlackSheet(), new Vector3(0f, 0f, SceneDepth.Cursor - 10f));
+        sheet.Get<SpriteView>()!.Color = Color.Black.WithAlpha(0f);
+        AnimationPlayer fade = overlay.Add(new AnimationPlayer { DefaultState = FadeState });
+        fade.AddClip(new AnimationClip(FadeState, 0.4f)
+            .Add("Sheet", AnimatedProperty.ColorA, new Keyframe(0f, 1f), new Keyframe(0.4f, 0f)));
+    }
+
+    /// <summary>The fade overlay's clip.</summary>
+    public const string FadeState = "Fade";
+
+    /// <summary>What the menus show in front of the arena backdrop: the floor, two baskets and the scoreboard.</summary>
     private static void BuildMenuBackdrop(Scene scene, ArenaPalette palette)
     {
         SceneObject arena = SceneKit.Group(scene, "BGMenu", null);
-        SceneKit.Place(scene, "Stands", arena, ArenaArt.Stands(palette), new Vector3(0f, 0f, SceneDepth.Stands));
-        SceneKit.Place(scene, "Boards", arena, ArenaArt.Boards(palette), new Vector3(0f, 0f, SceneDepth.Boards));
         SceneKit.Place(scene, "Floor", arena, ArenaArt.Floor(palette), new Vector3(0f, 0f, SceneDepth.Floor));
         SceneKit.Place(scene, "Scoreboard", arena, ArenaArt.Scoreboard(palette), CourtLayout.Scoreboard with { Z = SceneDepth.Scoreboard });
 
@@ -75,6 +104,8 @@ public static class GameContent
     private static void BuildTitle(Scene scene)
     {
         SceneObject intro = SceneKit.Group(scene, "Intro", null);
+        foreach (string name in introScreens)
+            SceneKit.Group(scene, name, intro).Active = false;
         SceneObject title = SceneKit.Group(scene, "Title", intro);
         SceneKit.Place(scene, "Logo", title, LogoArt.Logo(), new Vector3(0f, 3.7f, SceneDepth.Logo));
 

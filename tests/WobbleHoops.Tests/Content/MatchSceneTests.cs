@@ -16,17 +16,42 @@ public class MatchSceneTests
         return scene;
     }
 
-    public static TheoryData<string> MatchNames() =>
-    [
-        "Game", "Court", "CourtFloor", "LeftWall", "RightWall",
-        "P1Rim", "P2Rim", "P1GoalControl", "P2GoalControl", "P1BasketGO", "P2BasketGO", "P1DunkControl", "P2DunkControl",
-        "P1RimGO", "P2RimGO", "Bball", "BballProp", "BballParticles", "ActionDescParent", "ActionDesc",
-        "P1PGBody", "P1CBody", "P2PGBody", "P2CBody",
-    ];
+    /// <summary>Every object the controllers look up by name, with the component they take from it (null: the object itself).</summary>
+    public static TheoryData<string, Type?> LookedUp() => new()
+    {
+        { "GlobalMaster", null }, { "GameMaster", null }, { "Cameras", null }, { "Main Camera", typeof(Camera) },
+        { "Reflection Camera", typeof(Camera) }, { "BGMenu", null }, { "Cursor", typeof(SpriteView) }, { "BlackOut", typeof(AnimationPlayer) },
+        { "Intro", null }, { "IntroMainMenu", null }, { "StatisticsMenu", null }, { "SettingsMenu", null },
+        { "QuickGameMenuParent", null }, { "PlayOffMenuParent", null }, { "CustomizationMenu", null }, { "Game", null },
+        { "P1Btn", typeof(TouchShape) }, { "P2Btn", typeof(TouchShape) }, { "MenuBtn", typeof(TouchShape) },
+        { "P1Rim", typeof(PhysicsBody) }, { "P2Rim", typeof(PhysicsBody) }, { "P1GoalControl", typeof(PhysicsBody) }, { "P2GoalControl", typeof(PhysicsBody) },
+        { "P1BasketGO", typeof(AnimationPlayer) }, { "P2BasketGO", typeof(AnimationPlayer) }, { "P1DunkControl", null }, { "P2DunkControl", null },
+        { "P1RimGO", typeof(SpriteView) }, { "P2RimGO", typeof(SpriteView) }, { "ScoreboardGO", typeof(SpriteView) },
+        { "P1Flag", typeof(SpriteView) }, { "P2Flag", typeof(SpriteView) },
+        { "P1ScoreText", typeof(TextLabel) }, { "P2ScoreText", typeof(TextLabel) }, { "QuarterText", typeof(TextLabel) },
+        { "GameTimeText", typeof(TextLabel) }, { "PossTimeText", typeof(TextLabel) },
+        { "P1StatPossession", typeof(TextLabel) }, { "P2StatPossession", typeof(TextLabel) }, { "P1StatShots", typeof(TextLabel) },
+        { "P2StatShots", typeof(TextLabel) }, { "P1StatAccuracy", typeof(TextLabel) }, { "P2StatAccuracy", typeof(TextLabel) },
+        { "P1StatSteals", typeof(TextLabel) }, { "P2StatSteals", typeof(TextLabel) },
+        { "Bball", typeof(PhysicsBody) }, { "BballProp", typeof(SpriteView) }, { "BballParticles", typeof(ParticleEffect) },
+        { "ActionDescParent", null }, { "ActionDesc", typeof(AnimationPlayer) }, { "ActionText", typeof(SpriteView) }, { "LogoGO", typeof(SpriteView) },
+        { "GameMenu", null }, { "GameOver", null }, { "ResumeBtn", typeof(TouchShape) }, { "RematchBtn", typeof(SpriteView) },
+        { "QuitGameBtn", typeof(TouchShape) }, { "NextQuarterBtnGO", typeof(TouchShape) }, { "RematchBtnGO", typeof(SpriteView) },
+        { "QuitGameBtnGO", typeof(TouchShape) },
+        { "P1PGBody", null }, { "P1CBody", null }, { "P2PGBody", null }, { "P2CBody", null },
+        { "BGArena0", null }, { "BGArena1", null }, { "BGArena2", null }, { "BGGO0", null }, { "BGGO1", null }, { "BGGO2", null },
+        { "PlayerBtn0", typeof(TouchShape) }, { "PlayerBtn7", typeof(TouchShape) },
+    };
 
     [Theory]
-    [MemberData(nameof(MatchNames))]
-    public void Every_object_the_controllers_look_up_is_there(string name) => Assert.NotNull(BuildMatch().Find(name));
+    [MemberData(nameof(LookedUp))]
+    public void Every_object_the_controllers_look_up_is_there(string name, Type? component)
+    {
+        SceneObject? obj = BuildMatch().Find(name);
+        Assert.NotNull(obj);
+        if (component != null)
+            Assert.Contains(obj.Components, c => component.IsInstanceOfType(c));
+    }
 
     [Fact]
     public void The_eight_players_have_the_parts_the_motor_looks_up_in_slot_order()
