@@ -24,20 +24,6 @@ public sealed partial class Game
     private static readonly Vector2 actionTextPlayPos = new(0f, 5.95f);
     private static readonly Vector2 actionTextPausePos = new(0f, -5f);
 
-    /// <summary>Clock and score labels take these cached texts, so a tick allocates nothing.</summary>
-    private static readonly string[] clockTexts = BuildClockTexts();
-
-    private static string[] BuildClockTexts()
-    {
-        var texts = new string[1000];
-        for (int i = 0; i < texts.Length; i++)
-            texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
-    }
-
-    private static string ClockText(int value) =>
-        (uint)value < (uint)clockTexts.Length ? clockTexts[value] : value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
     partial void StartTipOff(int tipOffType) => StartSequence("TipOff", TipOff(tipOffType));
 
     partial void StartPossTimeCountdown() => StartSequence(PossTimeCountdownName, PossTimeCountdown());
@@ -77,8 +63,8 @@ public sealed partial class Game
 
         curQuarter = gm?.quarters ?? 1;
         curGameTime = gm?.quarterTime ?? 0;
-        SetText(quarterText, ClockText(1));
-        SetText(gameTimeText, ClockText(curGameTime));
+        SetText(quarterText, ScoreText(1));
+        SetText(gameTimeText, ScoreText(curGameTime));
 
         gameOver = false;
         for (int i = 0; i < teamSize; i++)
@@ -93,8 +79,8 @@ public sealed partial class Game
 
         p1Score = 0;
         p2Score = 0;
-        SetText(p1ScoreText, ClockText(0));
-        SetText(p2ScoreText, ClockText(0));
+        SetText(p1ScoreText, ScoreText(0));
+        SetText(p2ScoreText, ScoreText(0));
 
         if (playerCount == 2)
         {
@@ -168,8 +154,8 @@ public sealed partial class Game
         HideActionText();
 
         curGameTime = gm?.quarterTime ?? 0;
-        SetText(quarterText, ClockText(quartersPlayed + 1));
-        SetText(gameTimeText, ClockText(curGameTime));
+        SetText(quarterText, ScoreText(quartersPlayed + 1));
+        SetText(gameTimeText, ScoreText(curGameTime));
 
         gameOver = false;
         PrepareCourt();
@@ -206,7 +192,7 @@ public sealed partial class Game
         shootingBBall = false;
         UpdatePossession(-1);
         AttachBallToCourt();
-        ParkBallProp();
+        ParkBallPropAtPool();
         ResetPositions();
         WagPlayers();
     }
@@ -219,15 +205,6 @@ public sealed partial class Game
         bBall.LocalScale = bBallNormalScale;
         if (bBallColl != null)
             bBallColl.Enabled = true;
-    }
-
-    private void ParkBallProp()
-    {
-        if (bBallProp == null)
-            return;
-        bBallProp.SetParent(null, keepWorldPose: true);
-        bBallProp.Position = objectPool;
-        bBallProp.LocalScale = bBallNormalScale;
     }
 
     private void RaiseMusic()
@@ -371,7 +348,7 @@ public sealed partial class Game
         lastPoss = 0;
         lastRealPoss = -1;
         AttachBallToCourt();
-        ParkBallProp();
+        ParkBallPropAtPool();
         for (int i = 0; i < teamSize; i++)
         {
             pMotor[i]?.ChangeRole(teamSize);
@@ -426,7 +403,7 @@ public sealed partial class Game
         {
             curPossTime = PossessionSeconds;
             lastRealPoss = bBallPoss;
-            SetText(possTimeText, ClockText(curPossTime));
+            SetText(possTimeText, ScoreText(curPossTime));
         }
         if (curPossTime <= 0)
             yield break;
@@ -436,7 +413,7 @@ public sealed partial class Game
             if (!tipOff)
             {
                 curPossTime -= 1;
-                SetText(possTimeText, ClockText(Math.Max(0, curPossTime)));
+                SetText(possTimeText, ScoreText(Math.Max(0, curPossTime)));
                 if (bBallPoss >= 0)
                 {
                     if (IsSide1(bBallPoss))
@@ -467,7 +444,7 @@ public sealed partial class Game
     /// <summary>The game clock of the current period, ending in the buzzer.</summary>
     internal IEnumerator<Wait> GameTimeCountdown()
     {
-        SetText(gameTimeText, ClockText(curGameTime));
+        SetText(gameTimeText, ScoreText(curGameTime));
         if (curGameTime <= 0)
             yield break;
         yield return Wait.Seconds(1f);
@@ -476,7 +453,7 @@ public sealed partial class Game
             if (!tipOff)
             {
                 curGameTime -= 1;
-                SetText(gameTimeText, ClockText(Math.Max(0, curGameTime)));
+                SetText(gameTimeText, ScoreText(Math.Max(0, curGameTime)));
                 if (curGameTime >= 1 && curGameTime <= 3)
                     PlaySound(8);
             }
@@ -726,7 +703,7 @@ public sealed partial class Game
 
         tipOff = true;
         ResetPositions();
-        SetText(gameTimeText, ClockText(gm?.quarterTime ?? 0));
+        SetText(gameTimeText, ScoreText(gm?.quarterTime ?? 0));
         SetText(possTimeText, "-");
         SetActive(menuBtn, true);
         if (gm?.inputGameMenu != null)

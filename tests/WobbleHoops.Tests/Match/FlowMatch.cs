@@ -90,6 +90,9 @@ internal sealed class FlowMatch
                     legs.Add(new PlayerColl());
             }
         }
+        SceneObject ball = scene.Find("Bball")!;
+        if (ball.Get<BasketBall>() == null)
+            ball.Add(new BasketBall());
         if (host.Get<InputGameMenu>() == null)
         {
             InputGameMenu menu = host.Add(new InputGameMenu());
