@@ -202,17 +202,18 @@ public sealed class Input2P : Controller
         int teamSize = gm.teamSize;
         for (int k = 0; k < teamSize; k++)
         {
-            Place(playerButtons[k], new Vector3(w + a * k - a * teamSize, -2.7f, -2f));
-            Place(playerButtons[gm.maxTeamSize + k], new Vector3(a * teamSize - w - a * k, -2.7f, -2f));
+            Place(playerButtons[k], new Vector2(w + a * k - a * teamSize, -2.7f));
+            Place(playerButtons[gm.maxTeamSize + k], new Vector2(a * teamSize - w - a * k, -2.7f));
         }
     }
 
-    private static void Place(PlayerButton? button, Vector3 position)
+    /// <summary>Shows a button at a point of the bottom row; its depth stays the scene's.</summary>
+    private static void Place(PlayerButton? button, Vector2 position)
     {
         if (button == null)
             return;
         button.Owner.Active = true;
-        button.Owner.Position = position;
+        button.Owner.Position = new Vector3(position, button.Owner.Position.Z);
     }
 
     /// <summary>

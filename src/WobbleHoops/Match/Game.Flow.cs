@@ -20,7 +20,8 @@ public sealed partial class Game
 
     private static readonly Vector3 ballStartPos = new(0f, 5.425f, 0f);
     private static readonly Vector3 ballHiddenPos = new(0f, -10f, 0f);
-    private static readonly Vector3 menuBtnPos = new(0f, -2f, -2f);
+    /// <summary>Where the pause button sits during play (its depth stays the scene's).</summary>
+    private static readonly Vector2 menuBtnPos = new(0f, -2f);
     private static readonly Vector2 actionTextPlayPos = new(0f, 5.95f);
     private static readonly Vector2 actionTextPausePos = new(0f, -5f);
 
@@ -131,7 +132,7 @@ public sealed partial class Game
         if (centerFall)
             CenterFall();
         if (menuBtn != null)
-            menuBtn.Position = menuBtnPos;
+            menuBtn.Position = new Vector3(menuBtnPos, menuBtn.Position.Z);
         ShowKeyIcons();
 
         RaiseMusic();
@@ -165,7 +166,7 @@ public sealed partial class Game
 
         PrepareBallAndPlayers();
         if (menuBtn != null)
-            menuBtn.Position = menuBtnPos;
+            menuBtn.Position = new Vector3(menuBtnPos, menuBtn.Position.Z);
         ShowKeyIcons();
 
         RaiseMusic();
