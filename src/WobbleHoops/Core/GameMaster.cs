@@ -7,8 +7,8 @@ namespace WobbleHoops.Core;
 
 /// <summary>
 /// The hub of the application: the references between the controllers and the shared settings that the match
-/// reads. This file holds the part the match needs: its own references, the settings it reads and the sound
-/// forwarder.
+/// reads. This file holds the part the match needs: its own references, the settings it reads, the sound
+/// forwarder and the camera shake of a dunk.
 /// </summary>
 public sealed partial class GameMaster : Controller
 {
