@@ -54,11 +54,6 @@ internal sealed class MatchRig
         }
 
         Basketball = Scene.Find("Bball")!.Add(new BasketBall());
-        foreach (string label in (string[])["P1ScoreText", "P2ScoreText"])
-        {
-            if (Scene.Find(label) == null)
-                Scene.CreateObject(label, game).Add(new TextLabel("0"));
-        }
 
         Scene.Start();
         for (int i = 0; i < Motors.Length; i++)
