@@ -1,40 +1,90 @@
 using System.Numerics;
 using WobbleHoops.Content.Art;
+using WobbleHoops.Content.Match;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Content;
 
-/// <summary>Builds the shipped scene: the camera rig, the arena and the title art.</summary>
+/// <summary>
+/// Builds the shipped scene: the camera rig, the long-lived objects, every screen root, the arena backdrops and
+/// the match screen "Game" with its court, baskets, players, ball and controls.
+/// </summary>
 public static class GameContent
 {
     /// <summary>x of the two baskets' rims (right-hand one; the left is mirrored).</summary>
-    public const float BasketX = 4.475f;
+    public const float BasketX = CourtLayout.BasketX;
 
     /// <summary>Height of the rim's centre.</summary>
-    public const float RimY = 3.525f;
+    public const float RimY = CourtLayout.RimY;
 
     /// <summary>x of the nets.</summary>
-    public const float NetX = 4.477f;
+    public const float NetX = CourtLayout.NetX;
+
+    /// <summary>Half-height of the main camera's view.</summary>
+    public const float CameraSize = 4.6f;
+
+    /// <summary>The camera rig's rest position.</summary>
+    public static readonly Vector2 CameraRest = new(0f, 2f);
+
+    /// <summary>The menu screens' roots, stacked at the camera and filled by their own builders.</summary>
+    private static readonly string[] menuRoots = ["QuickGameMenuParent", "PlayOffMenuParent", "CustomizationMenu"];
+
+    /// <summary>The title screen's sub-screens.</summary>
+    private static readonly string[] introScreens = ["IntroMainMenu", "StatisticsMenu", "SettingsMenu"];
 
     public static void Build(Scene scene)
     {
-        SceneObject cameras = scene.CreateObject("Cameras");
-        cameras.LocalPosition = new Vector3(0f, 2f, 0f);
-        SceneObject main = scene.CreateObject("Main Camera", cameras);
-        Camera cam = main.Add(new Camera { OrthographicSize = 4.6f, BackgroundColor = Color.FromHex("1B1F3A") });
+        MatchLayers.Configure(scene.Physics);
+
+        SceneObject cameras = SceneKit.Group(scene, "Cameras", null, new Vector3(CameraRest, 0f));
+        SceneObject main = SceneKit.Group(scene, "Main Camera", cameras);
+        Camera cam = main.Add(new Camera { OrthographicSize = CameraSize, BackgroundColor = Color.FromHex("1B1F3A") });
         scene.MainCamera = cam;
 
-        BuildArena(scene, ArenaPalette.Warm);
+        SceneKit.Group(scene, "GlobalMaster", null);
+        SceneKit.Group(scene, "GameMaster", null);
+
+        ArenaBuilder.BuildBackdrops(scene);
+        BuildMenuBackdrop(scene, ArenaPalette.Warm);
         BuildTitle(scene);
+        foreach (string name in menuRoots)
+            SceneKit.Group(scene, name, null, new Vector3(CameraRest, 0f)).Active = false;
+
+        SceneObject game = SceneKit.Group(scene, "Game", null);
+        ArenaBuilder.BuildCourts(scene, game);
+        ArenaBuilder.BuildReflection(scene, cameras, game);
+        CourtBuilder.Build(scene, game, ArenaPalette.Warm);
+        PlayerBuilder.Build(scene, game);
+        BallBuilder.Build(scene, game);
+        MatchUiBuilder.Build(scene, game);
+        game.Active = false;
+
+        SceneObject cursor = SceneKit.Place(scene, "Cursor", null, PanelArt.Cursor(), new Vector3(0f, 0f, SceneDepth.Cursor));
+        cursor.Active = false;
+        BuildBlackOut(scene);
     }
 
-    private static void BuildArena(Scene scene, ArenaPalette palette)
+    /// <summary>The fade overlay: black at the start of its clip, clear 0.4 s later; every screen change restarts it.</summary>
+    private static void BuildBlackOut(Scene scene)
     {
-        SceneObject arena = scene.CreateObject("Arena");
-        Place(scene, "Stands", arena, ArenaArt.Stands(palette), new Vector3(0f, 0f, SceneDepth.Stands));
-        Place(scene, "Boards", arena, ArenaArt.Boards(palette), new Vector3(0f, 0f, SceneDepth.Boards));
-        Place(scene, "Floor", arena, ArenaArt.Floor(palette), new Vector3(0f, 0f, SceneDepth.Floor));
-        Place(scene, "ScoreboardGO", arena, ArenaArt.Scoreboard(palette), new Vector3(0f, 5.95f, SceneDepth.Scoreboard));
+        // The game master stacks the overlay at the camera with z 0; its sheet keeps in front of everything.
+        SceneObject overlay = SceneKit.Group(scene, "BlackOut", null, new Vector3(CameraRest, 0f));
+        SceneObject sheet = SceneKit.Place(scene, "Sheet", overlay, PanelArt.BlackSheet(), new Vector3(0f, 0f, SceneDepth.Cursor - 10f));
+        sheet.Get<SpriteView>()!.Color = Color.Black.WithAlpha(0f);
+        AnimationPlayer fade = overlay.Add(new AnimationPlayer { DefaultState = FadeState });
+        fade.AddClip(new AnimationClip(FadeState, 0.4f)
+            .Add("Sheet", AnimatedProperty.ColorA, new Keyframe(0f, 1f), new Keyframe(0.4f, 0f)));
+    }
+
+    /// <summary>The fade overlay's clip.</summary>
+    public const string FadeState = "Fade";
+
+    /// <summary>What the menus show in front of the arena backdrop: the floor, two baskets and the scoreboard.</summary>
+    private static void BuildMenuBackdrop(Scene scene, ArenaPalette palette)
+    {
+        SceneObject arena = SceneKit.Group(scene, "BGMenu", null);
+        SceneKit.Place(scene, "Floor", arena, ArenaArt.Floor(palette), new Vector3(0f, 0f, SceneDepth.Floor));
+        SceneKit.Place(scene, "Scoreboard", arena, ArenaArt.Scoreboard(palette), CourtLayout.Scoreboard with { Z = SceneDepth.Scoreboard });
 
         Sprite stand = BasketArt.Stand(palette, ArenaArt.FloorTop - RimY);
         Sprite rimBack = BasketArt.RimBack();
@@ -42,20 +92,22 @@ public static class GameContent
         Sprite net = BasketArt.Net();
         foreach ((string name, float side) in (ReadOnlySpan<(string, float)>)[("LeftBasket", -1f), ("RightBasket", 1f)])
         {
-            SceneObject basket = scene.CreateObject(name, arena);
-            basket.LocalPosition = new Vector3(side * BasketX, RimY, 0f);
+            SceneObject basket = SceneKit.Group(scene, name, arena, new Vector3(side * BasketX, RimY, 0f));
             basket.LocalScale = new Vector3(side, 1f, 1f);
-            Place(scene, "Stand", basket, stand, new Vector3(0f, 0f, SceneDepth.BasketStand));
-            Place(scene, "RimBack", basket, rimBack, new Vector3(0f, 0f, SceneDepth.RimBack));
-            Place(scene, "Net", basket, net, new Vector3(NetX - BasketX, 0f, SceneDepth.Net));
-            Place(scene, "RimFront", basket, rimFront, new Vector3(0f, 0f, SceneDepth.RimFront));
+            SceneKit.Place(scene, "Stand", basket, stand, new Vector3(0f, 0f, SceneDepth.BasketStand));
+            SceneKit.Place(scene, "RimBack", basket, rimBack, new Vector3(0f, 0f, SceneDepth.RimBack));
+            SceneKit.Place(scene, "Net", basket, net, new Vector3(NetX - BasketX, 0f, SceneDepth.Net));
+            SceneKit.Place(scene, "RimFront", basket, rimFront, new Vector3(0f, 0f, SceneDepth.RimFront));
         }
     }
 
     private static void BuildTitle(Scene scene)
     {
-        SceneObject title = scene.CreateObject("Title");
-        Place(scene, "Logo", title, LogoArt.Logo(), new Vector3(0f, 3.7f, SceneDepth.Logo));
+        SceneObject intro = SceneKit.Group(scene, "Intro", null);
+        foreach (string name in introScreens)
+            SceneKit.Group(scene, name, intro).Active = false;
+        SceneObject title = SceneKit.Group(scene, "Title", intro);
+        SceneKit.Place(scene, "Logo", title, LogoArt.Logo(), new Vector3(0f, 3.7f, SceneDepth.Logo));
 
         var home = new FigureLook(Palette.SkinMedium, Palette.HairDark, HairStyle.Short, Color.FromHex("E23B3B"), Color.FromHex("FFD34E"), "7");
         var road = new FigureLook(Palette.SkinDark, Palette.HairDark, HairStyle.Headband, Color.FromHex("2E78D6"), Palette.White, "23");
@@ -66,21 +118,12 @@ public static class GameContent
     /// <summary>A standing figure, leaning <paramref name="lean"/> degrees (head a little more), its arm turned up.</summary>
     private static void Figure(Scene scene, string name, SceneObject parent, FigureLook look, Vector2 at, float facing, float lean, float armDegrees)
     {
-        SceneObject figure = scene.CreateObject(name, parent);
-        figure.LocalPosition = new Vector3(at, SceneDepth.Figures);
+        SceneObject figure = SceneKit.Group(scene, name, parent, new Vector3(at, SceneDepth.Figures));
         figure.LocalScale = new Vector3(facing, 1f, 1f);
-        Place(scene, "Legs", figure, FigureArt.Legs(look), Vector3.Zero);
-        Place(scene, "Body", figure, FigureArt.Body(look), new Vector3(FigureArt.BodyOffset, 0f)).LocalRotation = lean;
-        Place(scene, "Head", figure, FigureArt.Head(look), new Vector3(FigureArt.HeadOffset, 0f)).LocalRotation = lean * 2f;
-        SceneObject arm = Place(scene, "Arm", figure, FigureArt.Arm(look), new Vector3(FigureArt.ShoulderOffset, 0f));
+        SceneKit.Place(scene, "Legs", figure, FigureArt.Legs(look), Vector3.Zero);
+        SceneKit.Place(scene, "Body", figure, FigureArt.Body(look), new Vector3(FigureArt.BodyOffset, 0f)).LocalRotation = lean;
+        SceneKit.Place(scene, "Head", figure, FigureArt.Head(look), new Vector3(FigureArt.HeadOffset, 0f)).LocalRotation = lean * 2f;
+        SceneObject arm = SceneKit.Place(scene, "Arm", figure, FigureArt.Arm(look), new Vector3(FigureArt.ShoulderOffset, 0f));
         arm.LocalRotation = armDegrees;
-    }
-
-    private static SceneObject Place(Scene scene, string name, SceneObject parent, Sprite sprite, Vector3 localPosition)
-    {
-        SceneObject obj = scene.CreateObject(name, parent);
-        obj.LocalPosition = localPosition;
-        obj.Add(new SpriteView(sprite));
-        return obj;
     }
 }

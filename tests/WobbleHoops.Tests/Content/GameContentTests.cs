@@ -56,7 +56,7 @@ public class GameContentTests
 
         Assert.True(logoMin.X > viewMin.X && logoMax.X < viewMax.X && logoMin.Y > viewMin.Y && logoMax.Y < viewMax.Y,
             $"logo {logoMin}..{logoMax} leaves the view {viewMin}..{viewMax}");
-        foreach (string clear in (string[])["Arena/ScoreboardGO", "Arena/LeftBasket/RimFront", "Arena/RightBasket/RimFront", "Arena/LeftBasket/Net", "Arena/RightBasket/Net"])
+        foreach (string clear in (string[])["BGMenu/Scoreboard", "BGMenu/LeftBasket/RimFront", "BGMenu/RightBasket/RimFront", "BGMenu/LeftBasket/Net", "BGMenu/RightBasket/Net"])
         {
             (Vector2 min, Vector2 max) = WorldBounds(scene.Find(clear)!);
             bool overlap = min.X < logoMax.X && max.X > logoMin.X && min.Y < logoMax.Y && max.Y > logoMin.Y;
@@ -68,13 +68,13 @@ public class GameContentTests
     public void The_rims_and_the_floor_sit_where_the_match_expects_them()
     {
         Scene scene = BuildScene(1280, 720);
-        foreach (string basket in (string[])["Arena/LeftBasket", "Arena/RightBasket"])
+        foreach (string basket in (string[])["BGMenu/LeftBasket", "BGMenu/RightBasket"])
         {
             (Vector2 min, Vector2 max) = WorldBounds(scene.Find(basket + "/RimFront")!);
             Assert.Equal(4.475f, MathF.Abs((min.X + max.X) * 0.5f), 2);
             Assert.True(min.Y > 3.35f && max.Y < 3.65f, $"{basket} rim spans y {min.Y}..{max.Y}");
         }
-        (Vector2 floorMin, Vector2 floorMax) = WorldBounds(scene.Find("Arena/Floor")!);
+        (Vector2 floorMin, Vector2 floorMax) = WorldBounds(scene.Find("BGMenu/Floor")!);
         Assert.Equal(-0.3f, floorMax.Y, 2);
         Assert.True(floorMin.X < -10f && floorMax.X > 10f && floorMin.Y < -2.6f);
     }

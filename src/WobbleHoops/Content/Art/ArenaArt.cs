@@ -124,7 +124,7 @@ public static class ArenaArt
     /// The wooden floor band below <see cref="FloorTop"/>, drawn in a gentle perspective (its far edge at the
     /// top): planks, the centre line and circle, the baselines and the painted areas under both baskets.
     /// </summary>
-    public static Sprite Floor(ArenaPalette p)
+    public static Sprite Floor(ArenaPalette p, float baseline = Baseline)
     {
         var b = new SpriteBuilder("Floor").Cacheable();
         float w = HalfWidth;
@@ -154,13 +154,13 @@ public static class ArenaArt
         {
             Vector2[] key =
             [
-                Court(side * 3.3f, 0.1f), Court(side * Baseline, 0.1f), Court(side * Baseline, 0.9f), Court(side * 3.3f, 0.9f),
+                Court(side * 3.3f, 0.1f), Court(side * baseline, 0.1f), Court(side * baseline, 0.9f), Court(side * 3.3f, 0.9f),
             ];
             b.Polygon(paint, key);
             Outline(b, key, 0.045f, line);
             b.Polyline(0.045f, line, false, HalfEllipse(side, 3.3f, 0.1f, 0.9f, 0.8f));
-            b.Polyline(0.04f, line, false, HalfEllipse(side, Baseline, 0.02f, 0.98f, 3.6f));
-            b.Polyline(0.06f, line, false, Court(side * Baseline, 0f), Court(side * Baseline, 1.1f));
+            b.Polyline(0.04f, line, false, HalfEllipse(side, baseline, 0.02f, 0.98f, 3.6f));
+            b.Polyline(0.06f, line, false, Court(side * baseline, 0f), Court(side * baseline, 1.1f));
         }
         b.Polyline(0.06f, line, false, Court(0f, 0f), Court(0f, 1.1f));
         var ring = new Vector2[64];

@@ -37,4 +37,40 @@ public sealed record ArenaPalette(
         WoodSeam: Color.FromHex("A9652F"),
         Paint: Color.FromHex("B5402F"),
         CourtLine: Color.FromHex("FFF1D6"));
+
+    /// <summary>The coastal arena: cool daylight, teal stands, pale ash floor.</summary>
+    public static readonly ArenaPalette Cool = new(
+        Roof: Color.FromHex("0C1A22"),
+        WallHigh: Color.FromHex("14303A"),
+        WallLow: Color.FromHex("2A5560"),
+        Light: Color.FromHex("D8F1FF"),
+        CrowdFar: Color.FromHex("15303A"),
+        CrowdNear: Color.FromHex("1E4350"),
+        CrowdRim: Color.FromHex("5B8E96"),
+        Balcony: Color.FromHex("3A2A4E"),
+        Board: Color.FromHex("1F6F74"),
+        BoardStripe: Color.FromHex("F4F0E4"),
+        Wood: Color.FromHex("D9B98A"),
+        WoodLight: Color.FromHex("EBD3A8"),
+        WoodSeam: Color.FromHex("AE8A5C"),
+        Paint: Color.FromHex("2E7F9A"),
+        CourtLine: Color.FromHex("FFFFFF"));
+
+    /// <summary>The night arena: dark violet hall, neon magenta trim, deep walnut floor.</summary>
+    public static readonly ArenaPalette Night = new(
+        Roof: Color.FromHex("07050F"),
+        WallHigh: Color.FromHex("120C26"),
+        WallLow: Color.FromHex("251A45"),
+        Light: Color.FromHex("B9A4FF"),
+        CrowdFar: Color.FromHex("120C24"),
+        CrowdNear: Color.FromHex("1C1436"),
+        CrowdRim: Color.FromHex("6B4FB0"),
+        Balcony: Color.FromHex("2B0F3A"),
+        Board: Color.FromHex("1A1233"),
+        BoardStripe: Color.FromHex("FF4FB8"),
+        Wood: Color.FromHex("9A5E36"),
+        WoodLight: Color.FromHex("B87646"),
+        WoodSeam: Color.FromHex("6E3E22"),
+        Paint: Color.FromHex("5A2C8C"),
+        CourtLine: Color.FromHex("F6E9FF"));
 }

@@ -1,0 +1,66 @@
+using System.Numerics;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Content.Art;
+
+/// <summary>The match's controls: key caps, the side buttons, the per-player buttons and the pause button.</summary>
+public static class ControlArt
+{
+    private static readonly Color capFace = Color.FromHex("F7F1E6");
+    private static readonly Color capSide = Color.FromHex("B9AFA3");
+
+    /// <summary>A keyboard key cap with its letter, seen a little from above; about 0.5 wide.</summary>
+    public static Sprite KeyCap(string label, string name = "KeyCap")
+    {
+        float w = MathF.Max(0.5f, 0.2f + 0.16f * label.Length);
+        var b = new SpriteBuilder(name).Outline(Palette.Ink, 0.035f);
+        b.RoundedRect(new Vector2(0f, -0.04f), new Vector2(w, 0.5f), 0.1f, capSide);
+        b.NoOutline();
+        b.RoundedRect(new Vector2(0f, 0.03f), new Vector2(w - 0.1f, 0.38f), 0.08f, capFace);
+        b.Text(label, new Vector2(0f, 0.03f), label.Length > 1 ? 0.2f : 0.3f, Palette.Ink, FontFace.Display);
+        return b.Build();
+    }
+
+    /// <summary>
+    /// A side's big touch pad: a translucent disc in the side's colour with a jump arrow, "JUMP" and the keys
+    /// that press it on a keyboard. About 1.9 across.
+    /// </summary>
+    public static Sprite SideButton(Color tint, string keysTop, string keysBottom, string name)
+    {
+        var b = new SpriteBuilder(name).Outline(Palette.Ink.WithAlpha(0.6f), 0.05f);
+        b.Circle(Vector2.Zero, 0.95f, tint.WithAlpha(0.42f));
+        b.NoOutline();
+        b.Arc(Vector2.Zero, 0.8f, 0f, 360f, 0.06f, Palette.White.WithAlpha(0.55f));
+        b.Polygon(Palette.White.WithAlpha(0.9f), new Vector2(0f, 0.62f), new Vector2(-0.3f, 0.3f), new Vector2(-0.12f, 0.3f),
+            new Vector2(-0.12f, 0.1f), new Vector2(0.12f, 0.1f), new Vector2(0.12f, 0.3f), new Vector2(0.3f, 0.3f));
+        b.Outline(Palette.Ink, 0.03f).Text("JUMP", new Vector2(0f, -0.12f), 0.3f, Palette.White, FontFace.Display).NoOutline();
+        b.Text(keysTop, new Vector2(0f, -0.43f), 0.15f, Palette.White.WithAlpha(0.85f), FontFace.Label);
+        b.Text(keysBottom, new Vector2(0f, -0.6f), 0.15f, Palette.White.WithAlpha(0.85f), FontFace.Label);
+        return b.Build();
+    }
+
+    /// <summary>One player's button at the bottom edge (only its upper half shows): a key cap on a coloured pad.</summary>
+    public static Sprite PlayerButton(Color tint, string key, bool pressed, string name)
+    {
+        float dip = pressed ? -0.06f : 0f;
+        var b = new SpriteBuilder(name).Outline(Palette.Ink, 0.04f);
+        b.RoundedRect(new Vector2(0f, 0f), new Vector2(1.5f, 1.5f), 0.3f, (pressed ? tint.Shade(0.7f) : tint).WithAlpha(0.85f));
+        b.NoOutline();
+        b.RoundedRect(new Vector2(0f, 0.6f + dip), new Vector2(1.3f, 0.08f), 0.04f, Palette.White.WithAlpha(pressed ? 0.2f : 0.45f));
+        b.Outline(Palette.Ink, 0.035f);
+        b.RoundedRect(new Vector2(0f, 0.3f + dip), new Vector2(0.62f, 0.5f), 0.1f, pressed ? capSide : capFace);
+        b.NoOutline().Text(key, new Vector2(0f, 0.3f + dip), 0.32f, Palette.Ink, FontFace.Display);
+        return b.Build();
+    }
+
+    /// <summary>The pause button: a round dark pad with two bars.</summary>
+    public static Sprite PauseButton()
+    {
+        var b = new SpriteBuilder("PauseButton").Outline(Palette.Ink, 0.04f);
+        b.Circle(Vector2.Zero, 0.36f, Palette.Steel.WithAlpha(0.85f));
+        b.NoOutline();
+        b.RoundedRect(new Vector2(-0.09f, 0f), new Vector2(0.1f, 0.32f), 0.03f, Palette.White);
+        b.RoundedRect(new Vector2(0.09f, 0f), new Vector2(0.1f, 0.32f), 0.03f, Palette.White);
+        return b.Build();
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace WobbleHoops.Content.Match;
+
+/// <summary>
+/// The proportions of one match figure, in the legs' frame (origin at the legs' object, y up): where the trunk
+/// and head sit, the sizes of the shapes of the legs' body, and how much the part sprites are scaled.
+/// </summary>
+public sealed record FigureBuild(float TrunkY, Vector2 TrunkSize, float HeadY, float ShoulderY, Vector2 BodyArtScale)
+{
+    /// <summary>The round base of the legs: its bottom is the soles, its centre above the centre of mass, so it rocks back up.</summary>
+    public static readonly Vector2 BaseCenter = new(0f, 0.12f);
+
+    public const float BaseRadius = 0.42f;
+
+    public const float HeadRadius = 0.46f;
+
+    /// <summary>From the shoulder to the middle of the hand, where the ball sits.</summary>
+    public const float ArmLength = 1.2f;
+
+    public const float ArmWidth = 0.24f;
+
+    /// <summary>The arm's box runs from a little above the shoulder to beyond the hand.</summary>
+    public const float ArmTop = 0.08f;
+
+    public const float ArmBottom = ArmLength + 0.1f;
+
+    public const float LegsArtScale = 1.15f;
+    public const float HeadArtScale = 1.12f;
+    public static readonly Vector2 ArmArtScale = new(1.15f, ArmLength / Art.FigureArt.ArmLength);
+
+    /// <summary>The legs body's mass and centre of mass when standing.</summary>
+    public const float Mass = 10f;
+
+    public static readonly Vector2 CenterOfMass = new(0f, 0.06f);
+
+    public const float StandingGravityScale = 3f;
+    public const float ArmMass = 1.5f;
+
+    public static readonly FigureBuild Regular = new(0.98f, new Vector2(0.7f, 1.0f), 2.0f, PlayerSlot.ArmOffset.Y, new Vector2(1.15f, 1.39f));
+
+    /// <summary>A tall player: a longer trunk, so the higher shoulder still sits on it.</summary>
+    public static readonly FigureBuild Tall = new(1.05f, new Vector2(0.7f, 1.14f), 2.15f, PlayerSlot.TallShoulderY, new Vector2(1.15f, 1.58f));
+
+    /// <summary>Where the head sits on the trunk.</summary>
+    public float HeadOnTrunk => HeadY - TrunkY;
+}

@@ -1,0 +1,97 @@
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Content.Match;
+
+/// <summary>
+/// The physics layers of the match and which of them collide. Every shape of the match sits on one of these;
+/// <see cref="Configure"/> writes the table below into the world's layer matrix.
+/// <code>
+///                 Ground Rim Backboard Ball Side1 Side2 Arm GoalSensor DunkRig
+///  Ground           -     -     -       x    x     x    -      -         x
+///  Rim                    -     -       x    -     -    -      -         -
+///  Backboard                    -       x    -     -    -      -         -
+///  Ball                                 -    x     x    x      x         -
+///  Side1                                     -     x    -      -         -
+///  Side2                                           -    -      -         -
+///  Arm                                                  -      -         -
+///  GoalSensor                                                  -         -
+///  DunkRig                                                               -
+/// </code>
+/// Why:
+/// <list type="bullet">
+/// <item>Teammates pass through each other: a side jumps together toward the ball, and players of one side piling
+/// up on each other only hides the ball. Opponents bump, which is where the wobble comes from.</item>
+/// <item>Players never touch rims or backboards: a figure hung on a rim would stop play, and the dunk has its own
+/// rig for that. They stand on the floor and stay between the walls.</item>
+/// <item>The arm only meets the ball. It is placed at the shoulder every frame and turned by its own drive, so a
+/// contact with the floor, a rim or another body would only make it judder; with the ball it blocks and swats.</item>
+/// <item>The dunk rig only meets the ground: it hangs on the rim by being moved there, the ball it carries is
+/// let go through the net, and its legs drop to the floor when the dunk ends.</item>
+/// <item>The goal sensors are trigger areas that only the ball takes note of.</item>
+/// </list>
+/// A player's ground test (<see cref="GroundMask"/>) looks for the ground only, so standing on an opponent's
+/// head does not count as standing.
+/// </summary>
+public static class MatchLayers
+{
+    /// <summary>The court floor, the two walls and the ceiling.</summary>
+    public const int Ground = 8;
+
+    /// <summary>The colliders of "P1Rim" and "P2Rim" (the ends of the hoop).</summary>
+    public const int Rim = 9;
+
+    public const int Backboard = 10;
+    public const int Ball = 11;
+
+    /// <summary>Legs, trunk and head of side 1's players (slots 0..3).</summary>
+    public const int Side1 = 12;
+
+    /// <summary>Legs, trunk and head of side 2's players (slots 4..7).</summary>
+    public const int Side2 = 13;
+
+    /// <summary>Every player's arm, both sides.</summary>
+    public const int Arm = 14;
+
+    /// <summary>The trigger areas "P1GoalControl" and "P2GoalControl".</summary>
+    public const int GoalSensor = 15;
+
+    /// <summary>The three parts of each dunk rig.</summary>
+    public const int DunkRig = 16;
+
+    /// <summary>What counts as ground for a player's ground test.</summary>
+    public const int GroundMask = 1 << Ground;
+
+    private static readonly (int A, int B)[] pairs =
+    [
+        (Ground, Ball), (Ground, Side1), (Ground, Side2), (Ground, DunkRig),
+        (Rim, Ball), (Backboard, Ball),
+        (Ball, Side1), (Ball, Side2), (Ball, Arm), (Ball, GoalSensor),
+        (Side1, Side2),
+    ];
+
+    /// <summary>The layers of a side's player bodies: side 0 is side 1.</summary>
+    public static int SideLayer(int sideIndex) => sideIndex == 0 ? Side1 : Side2;
+
+    /// <summary>Switches every pair of match layers off, then on again for the pairs of the table.</summary>
+    public static void Configure(PhysicsWorld world)
+    {
+        for (int a = Ground; a <= DunkRig; a++)
+        {
+            for (int b = 0; b < 32; b++)
+                world.SetLayerCollision(a, b, false);
+        }
+        foreach ((int a, int b) in pairs)
+            world.SetLayerCollision(a, b, true);
+    }
+
+    /// <summary>Whether the table lets the two layers collide (the world's matrix after <see cref="Configure"/>).</summary>
+    public static bool Collide(int a, int b)
+    {
+        foreach ((int x, int y) in pairs)
+        {
+            if ((x == a && y == b) || (x == b && y == a))
+                return true;
+        }
+        return false;
+    }
+}
