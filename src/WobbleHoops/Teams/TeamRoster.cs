@@ -1,0 +1,70 @@
+namespace WobbleHoops.Teams;
+
+/// <summary>
+/// The thirty teams' default data: the point guard's and the centre's head index, the skill rating 1..6, the
+/// statistic that unlocks the team and the value it must reach. A reset of the customisation restores the
+/// faces and ratings from here; the tables are read-only, callers take copies.
+/// </summary>
+public static class TeamRoster
+{
+    public const int TeamCount = 30;
+
+    private static readonly int[] pgHeads =
+    [
+        21, 2, 9, 4, 16, 11, 28, 12, 9, 19,
+        15, 7, 9, 5, 7, 27, 17, 21, 3, 9,
+        5, 19, 19, 21, 19, 21, 20, 9, 4, 3,
+    ];
+
+    private static readonly int[] centreHeads =
+    [
+        19, 19, 2, 27, 29, 22, 24, 27, 24, 23,
+        6, 10, 16, 14, 11, 10, 11, 11, 21, 4,
+        27, 27, 10, 10, 28, 10, 16, 3, 17, 7,
+    ];
+
+    private static readonly int[] skills =
+    [
+        2, 5, 4, 3, 1, 1, 2, 6, 3, 6,
+        6, 4, 5, 3, 2, 3, 6, 2, 1, 1,
+        4, 4, 5, 1, 5, 3, 4, 6, 5, 2,
+    ];
+
+    private static readonly UnlockStat[] unlockedBy = BuildUnlocks();
+
+    /// <summary>
+    /// What each lockable team asks for: matches to have played, or the points or steals to reach in one
+    /// match. The points and steals values are the records that old saves are raised to, easiest first.
+    /// </summary>
+    private static readonly int[] thresholds =
+    [
+        3, 30, 0, 0, 0, 6, 45, 0, 10, 6,
+        0, 15, 60, 0, 20, 12, 0, 0, 0, 0,
+        70, 0, 0, 0, 20, 0, 30, 80, 40, 0,
+    ];
+
+    public static ReadOnlySpan<int> DefaultPGHeads => pgHeads;
+
+    public static ReadOnlySpan<int> DefaultCentreHeads => centreHeads;
+
+    /// <summary>The skill ratings the game master writes into <c>teamSkill</c> at its start step.</summary>
+    public static ReadOnlySpan<int> DefaultSkills => skills;
+
+    public static ReadOnlySpan<UnlockStat> UnlockedBy => unlockedBy;
+
+    /// <summary>The unlock threshold of each lockable team, 0 for the teams that are never locked.</summary>
+    public static ReadOnlySpan<int> UnlockThresholds => thresholds;
+
+    private static UnlockStat[] BuildUnlocks()
+    {
+        var table = new UnlockStat[TeamCount];
+        Array.Fill(table, UnlockStat.NeverLocked);
+        foreach (int t in (ReadOnlySpan<int>)[0, 5, 8, 11, 14, 26, 28])
+            table[t] = UnlockStat.MatchesPlayed;
+        foreach (int t in (ReadOnlySpan<int>)[1, 6, 12, 20, 27])
+            table[t] = UnlockStat.MostPoints;
+        foreach (int t in (ReadOnlySpan<int>)[9, 15, 24])
+            table[t] = UnlockStat.MostSteals;
+        return table;
+    }
+}
