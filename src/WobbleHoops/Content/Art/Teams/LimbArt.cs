@@ -7,7 +7,7 @@ namespace WobbleHoops.Content.Art.Teams;
 /// Arms and legs by skin group, in no team's colours (the shorts belong to the jersey), with the pivots of
 /// <see cref="FigureArt"/>: the arm at the shoulder hanging straight down, the legs at the legs' origin with
 /// the soles at <see cref="FigureArt.SoleY"/>. A point guard runs in low socks and low shoes, a centre in
-/// long socks, a knee sleeve and high tops.
+/// crew socks and high tops.
 /// </summary>
 public static class LimbArt
 {
@@ -49,13 +49,12 @@ public static class LimbArt
             b.Outline(Palette.Ink, Line);
             if (centre)
             {
-                // Long socks up to the knee, a knee sleeve, and a high top laced up the ankle.
-                b.Line(new Vector2(foot - 0.003f, 0.03f), new Vector2(foot, -0.2f), 0.155f, band, roundCaps: false);
+                // Crew socks to mid-calf with two stripes, and a high top laced up the ankle.
+                b.Line(new Vector2(foot - 0.002f, -0.05f), new Vector2(foot, -0.2f), 0.155f, band, roundCaps: false);
                 b.NoOutline();
-                b.Line(new Vector2(foot - 0.08f, -0.005f), new Vector2(foot + 0.08f, -0.005f), 0.03f, bandStripe, roundCaps: false);
-                b.Line(new Vector2(foot - 0.08f, -0.045f), new Vector2(foot + 0.08f, -0.045f), 0.03f, bandStripe, roundCaps: false);
+                b.Line(new Vector2(foot - 0.08f, -0.075f), new Vector2(foot + 0.08f, -0.075f), 0.025f, bandStripe, roundCaps: false);
+                b.Line(new Vector2(foot - 0.08f, -0.11f), new Vector2(foot + 0.08f, -0.11f), 0.025f, bandStripe, roundCaps: false);
                 b.Outline(Palette.Ink, Line);
-                b.Line(new Vector2(x - 0.002f, 0.13f), new Vector2(x + lean * 0.3f, 0.07f), 0.16f, highTop, roundCaps: false);
                 b.Polygon(highTop, new(foot - 0.09f, -0.13f), new(foot + 0.07f, -0.13f), new(foot + 0.09f, sole + 0.1f),
                     new(foot + 0.23f, sole + 0.08f), new(foot + 0.23f, sole + 0.01f), new(foot - 0.09f, sole + 0.01f));
                 b.NoOutline();
