@@ -62,6 +62,7 @@ public static class GameContent
         SceneObject cursor = SceneKit.Place(scene, "Cursor", null, PanelArt.Cursor(), new Vector3(0f, 0f, SceneDepth.Cursor));
         cursor.Active = false;
         BuildBlackOut(scene);
+        SceneWiring.Attach(scene);
     }
 
     /// <summary>The fade overlay: black at the start of its clip, clear 0.4 s later; every screen change restarts it.</summary>
