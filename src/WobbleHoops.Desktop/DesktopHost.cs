@@ -98,6 +98,7 @@ internal sealed class DesktopHost : IScriptHost
                 window.ToggleFullscreen();
 
             window.UpdateScreen(scene.Screen);
+            scene.SetFocus(Raylib.IsWindowFocused());
             if (scene.Time.TargetFrameRate != targetFps)
             {
                 targetFps = scene.Time.TargetFrameRate;
