@@ -1,6 +1,9 @@
 using WobbleHoops.Content.Art.Teams;
 using WobbleHoops.Content.Match;
+using WobbleHoops.Control;
 using WobbleHoops.Core;
+using WobbleHoops.Match;
+using WobbleHoops.Menus;
 using WobbleHoops.Platform;
 using WobbleHoops.Services;
 using WobbleHoops.Teams;
@@ -21,11 +24,18 @@ internal static class SceneWiring
         SceneObject host = scene.Find("GameMaster")!;
         SceneKit.Group(scene, "JumpSource", host);
 
+        Game game = host.Add(new Game());
+        WirePlayers(scene, game);
+
         SpriteMaster sprites = host.Add(new SpriteMaster());
         TeamSpriteSet.Build().ApplyTo(sprites);
         WireFigures(scene, sprites);
 
         host.Add(new SoundMaster());
+        host.Add(new InputGameMenu());
+        host.Add(new Input0P());
+        host.Add(new Input1P());
+        host.Add(new Input2P());
 
         scene.Find("Reflection Camera")!.Add(new InvertCamera());
 
@@ -42,6 +52,24 @@ internal static class SceneWiring
             gm.bgGO[i] = scene.Find(arena.CourtObject);
             gm.reflectionCamColor[i] = arena.ReflectionColor;
             gm.playerBGColor[i] = arena.PlayerColor;
+        }
+    }
+
+    /// <summary>A motor on every player root with its slot's scene values, the push controller on its legs.</summary>
+    private static void WirePlayers(Scene scene, Game game)
+    {
+        foreach (PlayerSlot slot in PlayerSlot.All)
+        {
+            SceneObject root = scene.Find(slot.Name)!;
+            game.pMotor[slot.Index] = root.Add(new PlayerMotor
+            {
+                role = slot.Role,
+                tall = slot.Tall,
+                layerMask = MatchLayers.GroundMask,
+                controlsIcon = root.Find("ControlsIcon"),
+                gameStartPos = new System.Numerics.Vector2(0f, slot.StartY),
+            });
+            root.Find("Legs")!.Add(new PlayerColl());
         }
     }
 

@@ -36,6 +36,8 @@ public sealed partial class GameMaster : Controller
     public SceneObject? gameMenu;
     public SceneObject? gameOver;
     public SceneObject? menuBG;
+    public Input0P? input0P;
+    public Input1P? input1P;
     public Input2P? input2P;
     public SceneObject? introScreen;
     public SceneObject? introMainMenu;
@@ -101,6 +103,8 @@ public sealed partial class GameMaster : Controller
         gameMenu = Scene.Find("GameMenu");
         gameOver = Scene.Find("GameOver");
         menuBG = Scene.Find("BGMenu");
+        input0P = Owner.Get<Input0P>();
+        input1P = Owner.Get<Input1P>();
         input2P = Owner.Get<Input2P>();
         introScreen = Scene.Find("Intro");
         introMainMenu = Scene.Find("IntroMainMenu");
@@ -185,6 +189,10 @@ public sealed partial class GameMaster : Controller
             game.Enabled = false;
         if (inputGameMenu != null)
             inputGameMenu.Enabled = false;
+        if (input0P != null)
+            input0P.Enabled = false;
+        if (input1P != null)
+            input1P.Enabled = false;
         if (input2P != null)
             input2P.Enabled = false;
 

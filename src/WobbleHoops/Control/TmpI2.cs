@@ -1,0 +1,1 @@
+namespace WobbleHoops.Control; public sealed class Input2P : WobbleHoops.Platform.Controller { }
