@@ -1,0 +1,85 @@
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game, synthesised at start-up: the 33 effects (the list index is the sound number the
+/// controllers play), the jump clip for the jump source and the two music loops (0 menu, 1 match). Effects are
+/// scaled to a peak well below full scale, the ones heard most often the lowest, so several at once (each played
+/// at 0.8) stay clean.
+/// </summary>
+public sealed class SoundBank
+{
+    public const int EffectCount = 33;
+    public const int JumpIndex = 2;
+
+    private SoundBank(AudioClip[] effects, AudioClip jump, AudioClip[] music)
+    {
+        Effects = effects;
+        Jump = jump;
+        Music = music;
+    }
+
+    public IReadOnlyList<AudioClip> Effects { get; }
+
+    public AudioClip Jump { get; }
+
+    public IReadOnlyList<AudioClip> Music { get; }
+
+    public static SoundBank Build()
+    {
+        EffectRecipe[] recipes = EffectRecipes();
+        var makers = new Func<AudioClip>[2 + recipes.Length];
+        makers[0] = MusicTracks.Match;
+        makers[1] = MusicTracks.Menu;
+        for (int i = 0; i < recipes.Length; i++)
+        {
+            EffectRecipe recipe = recipes[i];
+            makers[2 + i] = () => recipe.Make();
+        }
+        AudioClip[] clips = Synth.RenderAll(makers);
+
+        var effects = new AudioClip[EffectCount];
+        for (int i = 0; i < recipes.Length; i++)
+            effects[recipes[i].Index] = clips[2 + i];
+        return new SoundBank(effects, effects[JumpIndex], [clips[1], clips[0]]);
+    }
+
+    // Longest first, so the parallel render does not wait on a long one started last.
+    private static EffectRecipe[] EffectRecipes() =>
+    [
+        new(32, "champion", Fanfares.Champion, 0.6f),
+        new(13, "side1-wins", () => ScoreEffects.Win(1), 0.6f),
+        new(14, "side2-wins", () => ScoreEffects.Win(2), 0.6f),
+        new(9, "buzzer-beater", ScoreEffects.BuzzerBeater, 0.6f),
+        new(23, "dunk-scores", PlayEffects.DunkScores, 0.6f),
+        new(31, "round4", () => Fanfares.Round(4), 0.55f),
+        new(30, "round3", () => Fanfares.Round(3), 0.55f),
+        new(29, "round2", () => Fanfares.Round(2), 0.55f),
+        new(12, "round1", () => Fanfares.Round(1), 0.55f),
+        new(11, "round0", () => Fanfares.Round(0), 0.55f),
+        new(17, "match-start", ClockEffects.MatchStart, 0.55f),
+        new(18, "three-points", ScoreEffects.ThreePoints, 0.55f),
+        new(24, "extra-time", ClockEffects.ExtraTime, 0.55f),
+        new(16, "program-start", MenuEffects.ProgramStart, 0.5f),
+        new(28, "quarter3-end", () => ClockEffects.QuarterEnd(3), 0.55f),
+        new(27, "quarter2-end", () => ClockEffects.QuarterEnd(2), 0.55f),
+        new(26, "quarter1-end", () => ClockEffects.QuarterEnd(1), 0.55f),
+        new(19, "two-points", ScoreEffects.TwoPoints, 0.5f),
+        new(7, "buzzer", ClockEffects.Buzzer, 0.5f),
+        new(21, "restart-side1", () => ScoreEffects.Restart(1), 0.45f),
+        new(22, "restart-side2", () => ScoreEffects.Restart(2), 0.45f),
+        new(10, "dunk-approach", PlayEffects.DunkApproach, 0.5f),
+        new(15, "in-play", PlayEffects.InPlay, 0.45f),
+        new(4, "swish", PlayEffects.Swish, 0.55f),
+        new(25, "possession-out", ClockEffects.PossessionOut, 0.45f),
+        new(20, "out-of-bounds", PlayEffects.OutOfBounds, 0.45f),
+        new(3, "bounce", PlayEffects.Bounce, 0.6f),
+        new(0, "throw", PlayEffects.Throw, 0.45f),
+        new(5, "accept", MenuEffects.Accept, 0.45f),
+        new(6, "back", MenuEffects.Back, 0.45f),
+        new(8, "countdown", ClockEffects.CountdownBeep, 0.4f),
+        new(2, "jump", PlayEffects.Jump, 0.35f),
+        new(1, "grab", PlayEffects.Grab, 0.45f),
+    ];
+}
