@@ -1,5 +1,6 @@
 using WobbleHoops.Content.Art.Teams;
 using WobbleHoops.Content.Match;
+using WobbleHoops.Content.Sounds;
 using WobbleHoops.Control;
 using WobbleHoops.Core;
 using WobbleHoops.Match;
@@ -17,7 +18,7 @@ namespace WobbleHoops.Content;
 /// </summary>
 internal static class SceneWiring
 {
-    public static void Attach(Scene scene)
+    public static void Attach(Scene scene, TeamSpriteSet teamSprites, SoundBank bank)
     {
         scene.Find("GlobalMaster")!.Add(new GlobalMaster());
 
@@ -28,10 +29,15 @@ internal static class SceneWiring
         WirePlayers(scene, game);
 
         SpriteMaster sprites = host.Add(new SpriteMaster());
-        TeamSpriteSet.Build().ApplyTo(sprites);
+        teamSprites.ApplyTo(sprites);
         WireFigures(scene, sprites);
 
-        host.Add(new SoundMaster());
+        SoundMaster sound = host.Add(new SoundMaster());
+        for (int i = 0; i < sound.sound.Length && i < bank.Effects.Count; i++)
+            sound.sound[i] = bank.Effects[i];
+        sound.song[0] = bank.Music[0];
+        sound.song[1] = bank.Music[1];
+        scene.Audio.Jump.Clip = bank.Jump;
         host.Add(new InputGameMenu());
         host.Add(new Input0P());
         host.Add(new Input1P());
