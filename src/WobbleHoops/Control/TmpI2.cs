@@ -1,1 +1,0 @@
-namespace WobbleHoops.Control; public sealed class Input2P : WobbleHoops.Platform.Controller { }
