@@ -85,6 +85,9 @@ public sealed partial class Game
             bBallColl.Enabled = false;
         rbBBall.IsKinematic = true;
         rbBBall.Simulated = false;
+        // Carried from here on: a held ball has no flight of its own to report.
+        rbBBall.Velocity = Vector2.Zero;
+        rbBBall.AngularVelocity = 0f;
         AttachBallProp();
         PlaySound(1);
         if (gm?.input0P is { Enabled: true } cpu)
@@ -184,6 +187,10 @@ public sealed partial class Game
             rig.Position = new Vector3(onPath, 0f);
             preDunkFadeOutTimer = MathF.Max(0f, preDunkFadeOutTimer - dunkSpeed * dt);
             rig.Position += preDunkVelocity * (preDunkFadeOutTimer * dt);
+        }
+        else
+        {
+            FinishDunk(bBallPoss);
         }
     }
 

@@ -12,8 +12,9 @@ namespace WobbleHoops.Tests.Match;
 /// <summary>
 /// The shipped match scene with the match's physical controllers attached the way the scene wires them: a
 /// motor on every player root with its slot's scene values, a push controller on every player's legs, the
-/// game master on "GameMaster". The players stand at their start spots as a match start leaves them. Without
-/// <c>match</c> the match controller is switched off and the motors are left to the test.
+/// ball's controller on "Bball", the match and the game master on "GameMaster". The players stand at their
+/// start spots as a match start leaves them. Without <c>match</c> the match controller is switched off and the
+/// motors are left to the test.
 /// </summary>
 internal sealed class MatchRig
 {
@@ -52,6 +53,13 @@ internal sealed class MatchRig
             Game.pMotor[slot.Index] = Motors[slot.Index];
         }
 
+        Basketball = Scene.Find("Bball")!.Add(new BasketBall());
+        foreach (string label in (string[])["P1ScoreText", "P2ScoreText"])
+        {
+            if (Scene.Find(label) == null)
+                Scene.CreateObject(label, game).Add(new TextLabel("0"));
+        }
+
         Scene.Start();
         for (int i = 0; i < Motors.Length; i++)
         {
@@ -71,6 +79,8 @@ internal sealed class MatchRig
     public SoundMaster Sound { get; }
 
     public Game Game { get; }
+
+    public BasketBall Basketball { get; }
 
     public Input0P Cpu { get; }
 

@@ -85,11 +85,13 @@ public class PossessionTests
         game.ToggleColl(false, 2);
         rig.Cpu.Enabled = true;
         rig.PlaceHands((4, new Vector2(0.5f, 2f)));
-        rig.PlaceBall(new Vector2(0f, 2f));
+        rig.PlaceBall(new Vector2(0f, 2f), new Vector2(1f, -2f));
         rig.TakeSounds();
 
         rig.Run(1);
         Assert.True(game.bBallBeingGrabbed);
+        // Carried from now on: the ball keeps no flight of its own for the steal test and the defenders' lead.
+        Assert.Equal(Vector2.Zero, rig.BallBody.Velocity);
         Assert.Equal(None, game.bBallPoss);
         Assert.Equal([1], rig.TakeSounds());
         Assert.Equal(0f, rig.Cpu.cpuWait[4]);

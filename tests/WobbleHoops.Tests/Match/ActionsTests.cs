@@ -1,0 +1,255 @@
+using System.Numerics;
+using WobbleHoops.Match;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Tests.Match;
+
+public class ActionsTests
+{
+    [Theory]
+    [InlineData(0, 2, 1, 0, 0)]
+    [InlineData(1, 2, 1, 0, 1)]
+    [InlineData(0, 2, -1, 0, 1)]
+    [InlineData(0, 2, -1, 1, 0)]
+    [InlineData(1, 2, -1, 0, 0)]
+    [InlineData(0, 3, -1, 0, 2)]
+    [InlineData(1, 3, -1, 0, 1)]
+    [InlineData(2, 3, -1, 0, 0)]
+    [InlineData(0, 3, 1, 1, 2)]
+    [InlineData(2, 3, 1, 2, 0)]
+    [InlineData(0, 1, -1, 0, 0)]
+    [InlineData(4, 3, 1, 1, 6)]
+    [InlineData(5, 2, -1, 0, 4)]
+    [InlineData(6, 3, -1, 2, 5)]
+    public void A_button_controls_the_slot_at_its_start_spot(int button, int teamSize, int flipSides, int roleOffset, int slot)
+    {
+        var rig = new MatchRig(teamSize: teamSize, match: false);
+        rig.Game.flipSides = flipSides;
+        rig.Game.roleOffset = roleOffset;
+        Assert.Equal(slot, rig.Game.GetOffsettedPlayer(button));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void Buttons_beyond_the_team_size_are_ignored(int button)
+    {
+        var rig = new MatchRig(teamSize: 2, match: false);
+        rig.Sound.jumpSoundCoolDownTimer = 0f;
+        rig.Game.JumpWithPlayer(button);
+        rig.Game.ResetPlayerJump(button);
+        Assert.All(rig.Game.jumpingP, Assert.False);
+        Assert.All(rig.Game.pBtnTimer, t => Assert.Equal(0f, t));
+        Assert.Equal(0f, rig.Sound.jumpSoundCoolDownTimer);
+    }
+
+    private static void HoldBall(MatchRig rig, int slot)
+    {
+        rig.BallBody.IsKinematic = true;
+        rig.BallBody.Simulated = false;
+        rig.Game.bBallColl!.Enabled = false;
+        rig.Game.UpdatePossession(slot);
+        rig.Game.bBallSafeTimer = 100f;
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_team_mate_of_the_holder_only_arms_its_press_window_unless_one_button_plays_all(bool controlAll, bool jumps)
+    {
+        var rig = new MatchRig().Settled();
+        rig.Master.controlAll = controlAll;
+        HoldBall(rig, 0);
+        PlayerMotor mate = rig.Motors[1];
+        float charge = mate.jumpForce.Y;
+
+        rig.Game.JumpWithPlayer(1);
+
+        Assert.True(rig.Game.jumpingP[1]);
+        Assert.Equal(0.5f, rig.Game.pBtnTimer[1]);
+        Assert.Equal(0.3f, rig.Sound.jumpSoundCoolDownTimer);
+        Assert.Equal(jumps ? 2f : 3f, mate.rbBody!.GravityScale);
+        Assert.Equal(jumps ? 0f : charge, mate.jumpForce.Y);
+        Assert.False(rig.Game.shootingBBall);
+    }
+
+    [Theory]
+    [InlineData(true, 5f)]
+    [InlineData(false, 3.5f)]
+    public void A_defender_reaches_further_for_a_held_ball_than_a_player_for_a_loose_one(bool held, float reach)
+    {
+        var rig = new MatchRig().Settled();
+        if (held)
+            HoldBall(rig, 0);
+        else
+            rig.PlaceBall(new Vector2(rig.Motors[4].body!.Position.X + 1f, 3f));
+        rig.Game.JumpWithPlayer(4);
+        Assert.Equal(reach, rig.Motors[4].distance);
+    }
+
+    [Fact]
+    public void The_holder_s_first_press_makes_it_a_shooter_and_its_jump_a_jump_shot()
+    {
+        var rig = new MatchRig().Settled();
+        HoldBall(rig, 4);
+        rig.Game.ResetPlayerJump(4);
+        Assert.Equal(4, rig.Game.bBallPoss);
+
+        rig.Game.JumpWithPlayer(4);
+        Assert.True(rig.Game.shootingBBall);
+        // A jump shot from the own half: centre of mass 0.2, not a dunk approach.
+        Assert.Equal(new Vector2(0f, 0.2f), rig.Motors[4].rbBody!.CenterOfMass);
+        Assert.False(rig.Motors[4].dunkApproaching);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.8f, 1.06f)]
+    [InlineData(1f, 0.9f, 1.04f)]
+    [InlineData(2.99f, 1f, 1.02f)]
+    [InlineData(3f, 1.08f, 0.98f)]
+    [InlineData(4.5f, 1.16f, 0.96f)]
+    [InlineData(7f, 1.40f, 0.90f)]
+    [InlineData(9.99f, 1.56f, 0.86f)]
+    [InlineData(10f, 1.64f, 0.84f)]
+    public void Shot_distance_bands(float dx, float x, float y) =>
+        Assert.Equal(new Vector2(x, y), Game.DistanceFactor(dx));
+
+    /// <summary>
+    /// A shot by an upright holder with its arm raised and no spread (a skill so high that the draw is 1): the
+    /// force is the arc through the attacked goal, scaled by the errors and 12.
+    /// </summary>
+    [Fact]
+    public void A_shot_pushes_the_ball_along_the_arc_toward_the_attacked_basket()
+    {
+        var rig = new MatchRig().Settled();
+        Game game = rig.Game;
+        game.p1Skill = 100_000_000;
+        HoldBall(rig, 0);
+        game.bBallSafeTimer = 0f;
+        PlayerMotor m = rig.Motors[0];
+        m.arm!.Rotation = 179.9f;
+        m.body!.Rotation = 0f;
+        game.shootingBBall = true;
+        rig.TakeSounds();
+        Vector2 from = new(rig.Ball.Position.X, rig.Ball.Position.Y);
+        Vector2 goal = new(game.p2Goal!.Position.X, game.p2Goal.Position.Y);
+
+        game.ResetPlayerJump(0);
+
+        float dx = MathF.Abs(goal.X - from.X);
+        float arc = dx + (20f - dx) / 5f;
+        Vector2 errors = PlayerMotor.ArmFactor(179.9f, -1) * Game.DistanceFactor(dx);
+        Vector2 expected = new(-arc * errors.X * 12f, (goal.Y - from.Y + 1.5f * arc) * errors.Y * 12f);
+        Assert.Equal(expected.X, game.shootingDir.X, 3);
+        Assert.Equal(expected.Y, game.shootingDir.Y, 3);
+        Assert.Equal(-1, game.bBallPoss);
+        Assert.Equal(1, game.statP1Shots);
+        Assert.Equal(1, game.safeFromOwnGoal);
+        Assert.True(game.p1CollDisabled);
+        Assert.False(game.p1Rim!.Active);
+        Assert.Equal(0, game.lastPoss);
+        Assert.Equal(3, game.lastShot);
+        Assert.Equal([0], rig.TakeSounds());
+        Assert.True(game.bBallParticles!.IsEmitting);
+
+        rig.Run(1);
+        Assert.Equal(expected.X * MatchRig.Step / 0.47f, rig.BallBody.Velocity.X, 0.2f);
+        Assert.True(rig.BallBody.Velocity.Y > 5f);
+    }
+
+    [Fact]
+    public void A_release_while_play_is_stopped_drops_the_ball_without_a_shot()
+    {
+        var rig = new MatchRig().Settled();
+        Game game = rig.Game;
+        HoldBall(rig, 4);
+        // The arm up, so that the ball is clear of the floor.
+        rig.Motors[4].arm!.Rotation = 180.1f;
+        game.tipOff = true;
+        game.shootingBBall = true;
+
+        game.ResetPlayerJump(4);
+
+        Assert.Equal(-1, game.bBallPoss);
+        Assert.Equal(0, game.statP2Shots);
+        rig.Run(1);
+        Assert.InRange(rig.BallBody.Velocity.Y, 1.5f, 2.5f);
+        Assert.Equal(0f, rig.BallBody.Velocity.X, 2);
+    }
+
+    [Theory]
+    [InlineData(3f, 3f, 6f, 4f, 4.6f, 3.6f, true, 5.4f, 4.44f)]
+    [InlineData(4f, 3f, 6f, 4f, 4.9f, 3.4f, true, 7f, 4.48f)]
+    [InlineData(4.5f, 3f, 6f, 4f, 5f, 3.3f, true, 7f, 4.65f)]
+    [InlineData(2f, 3f, 0f, 0f, 4.3f, 3.85f, false, 0f, 0f)]
+    public void The_dunk_prediction_finds_when_and_where_the_flight_meets_the_rim(float sx, float sy, float vx, float vy, float ex, float ey, bool hit, float speed, float targetX)
+    {
+        var rig = new MatchRig(match: false);
+        bool found = rig.Game.PredictDunkTrajectory(new Vector2(sx, sy), new Vector2(ex, ey), new Vector2(vx, vy));
+        Assert.Equal(hit, found);
+        if (!hit)
+            return;
+        Assert.Equal(speed, rig.Game.dunkSpeed, 4);
+        Assert.Equal(targetX, rig.Game.dunkTarget.X, 2);
+        Assert.Equal(3.65f, rig.Game.dunkTarget.Y);
+    }
+
+    /// <summary>Side 2's holder flies at the P1 rim in a dunk approach and releases within reach.</summary>
+    private static MatchRig DunkingRig()
+    {
+        var rig = new MatchRig().Settled();
+        Game game = rig.Game;
+        HoldBall(rig, 4);
+        PlayerMotor m = rig.Motors[4];
+        m.body!.Position = new Vector3(3.3f, 1.5f, 0f);
+        m.rbBody!.Velocity = new Vector2(3f, 0.5f);
+        m.dunkApproaching = true;
+        m.dunkApproachTimer = 1f;
+        m.hand!.Position = new Vector3(3.9f, 3.9f, 0f);
+        game.shootingBBall = true;
+        rig.TakeSounds();
+        game.ResetPlayerJump(4);
+        return rig;
+    }
+
+    [Fact]
+    public void A_dunk_carries_the_ball_to_the_rim_scores_and_lets_the_ball_drop()
+    {
+        MatchRig rig = DunkingRig();
+        Game game = rig.Game;
+        Assert.True(game.dunking);
+        Assert.Equal(7f, game.dunkSpeed);
+        Assert.Equal(4.3f, game.dunkTarget.X);
+        Assert.True(rig.Motors[4].dunkerParent!.Active);
+        Assert.Same(rig.Motors[4].dunkerParent, rig.Ball.Parent);
+        Assert.Equal(0, game.statP2Shots - 1);
+
+        int frames = 0;
+        while (game.dunking && frames < 30)
+        {
+            rig.Run(1);
+            frames++;
+        }
+        Assert.InRange(frames, 8, 9);
+        Assert.Equal(2, game.p2Score);
+        Assert.Contains(23, rig.TakeSounds());
+        Assert.Equal(-1, game.bBallPoss);
+        Assert.True(rig.BallBody.Simulated);
+        Assert.False(rig.Motors[4].dunker[2]!.IsKinematic);
+        rig.Run(30);
+        Assert.True(rig.Ball.Position.Y < 3f, "the ball did not drop through the rim");
+    }
+
+    [Fact]
+    public void A_dunk_finished_as_the_clock_runs_out_counts_once()
+    {
+        MatchRig rig = DunkingRig();
+        rig.Game.tipOff = true;
+        rig.Game.buzzerBeater = true;
+        rig.Run(60);
+        Assert.Equal(2, rig.Game.p2Score);
+        Assert.False(rig.Game.buzzerBeater);
+    }
+}
