@@ -28,21 +28,29 @@ public sealed class SoundBank
 
     public static SoundBank Build()
     {
+        MusicTrack[] tracks = [MusicTracks.Menu, MusicTracks.Match];
         EffectRecipe[] recipes = EffectRecipes();
-        var makers = new Func<AudioClip>[2 + recipes.Length];
-        makers[0] = MusicTracks.Match;
-        makers[1] = MusicTracks.Menu;
-        for (int i = 0; i < recipes.Length; i++)
-        {
-            EffectRecipe recipe = recipes[i];
-            makers[2 + i] = () => recipe.Make();
-        }
+
+        // The music's parts are the longest jobs, so they go first; the effects fill in around them.
+        var makers = new List<Func<AudioClip>>(recipes.Length + 12);
+        foreach (MusicTrack track in tracks)
+            makers.AddRange(track.PartMakers());
+        int firstEffect = makers.Count;
+        foreach (EffectRecipe recipe in recipes)
+            makers.Add(recipe.Make);
         AudioClip[] clips = Synth.RenderAll(makers);
 
+        var music = new AudioClip[tracks.Length];
+        int part = 0;
+        for (int t = 0; t < tracks.Length; t++)
+        {
+            music[t] = tracks[t].Join(clips.AsSpan(part, tracks[t].PartCount));
+            part += tracks[t].PartCount;
+        }
         var effects = new AudioClip[EffectCount];
         for (int i = 0; i < recipes.Length; i++)
-            effects[recipes[i].Index] = clips[2 + i];
-        return new SoundBank(effects, effects[JumpIndex], [clips[1], clips[0]]);
+            effects[recipes[i].Index] = clips[firstEffect + i];
+        return new SoundBank(effects, effects[JumpIndex], music);
     }
 
     // Longest first, so the parallel render does not wait on a long one started last.
