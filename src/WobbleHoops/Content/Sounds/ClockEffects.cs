@@ -68,7 +68,7 @@ internal static class ClockEffects
             Voices.Brass(at, Midi.ToHz(roots[i]), hold, 0.4f);
             Voices.Brass(at, Midi.ToHz(roots[i] + 3), hold, 0.3f);
             Voices.Brass(at, Midi.ToHz(roots[i] + 7), hold, 0.3f);
-            Voices.Thump(at, 120f, 50f, 0.35f, 0.6f);
+            Voices.Thump(at, 120f, 50f, 0.35f, 0.25f);
         }
         Reverb.Apply(s, 0.6f, 0.5f, 0.25f);
         return s;
@@ -81,7 +81,7 @@ internal static class ClockEffects
         for (int i = 0; i < 12; i++)
         {
             float at = 0.07f * i;
-            Voices.Thump(Voices.From(s, at), 140f, 70f, 0.15f, 0.25f + 0.04f * i);
+            Voices.Thump(Voices.From(s, at), 140f, 70f, 0.15f, 0.1f + 0.015f * i);
         }
         Voices.BrassLine(Voices.From(s, 0.1f), [60, 64, 67, 72], [1f, 1f, 1f, 5f], 0.16f, 0.45f);
         Voices.Cheer(Voices.From(s, 0.4f), 0.7f, 0.3f, 1);

@@ -22,14 +22,14 @@ internal static class Fanfares
         float[] s = Voices.Silence(chordAt + hold + 0.7);
         ReadOnlySpan<int> climb = [0, 4, 7, 12, 16, 19, 24];
         for (int i = 0; i < calls; i++)
-            Voices.Brass(Voices.From(s, Step * i), Midi.ToHz(root - 12 + climb[i]), Step * 0.75f, 0.4f);
-        int top = root - 12 + climb[calls];
+            Voices.Brass(Voices.From(s, Step * i), Midi.ToHz(root + climb[i]), Step * 0.75f, 0.4f);
+        int top = root + climb[calls];
         ReadOnlySpan<int> chord = [-12, -5, 0, 4];
         foreach (int interval in chord)
             Voices.Brass(Voices.From(s, chordAt), Midi.ToHz(top + interval), hold, 0.28f);
         for (int i = 0; i < round; i++)
-            Voices.Thump(Voices.From(s, chordAt - Step * (i + 1) * 0.5f), 140f, 70f, 0.15f, 0.35f);
-        Voices.Thump(Voices.From(s, chordAt), 110f, 48f, 0.5f, 0.5f + 0.08f * round);
+            Voices.Thump(Voices.From(s, chordAt - Step * (i + 1) * 0.5f), 140f, 70f, 0.15f, 0.12f);
+        Voices.Thump(Voices.From(s, chordAt), 110f, 48f, 0.5f, 0.2f + 0.03f * round);
         if (round >= 3)
             Voices.Cheer(Voices.From(s, chordAt * 0.5f), 0.5f, 0.12f * (round - 1), round);
         Reverb.Apply(s, 0.55f, 0.5f, 0.25f);
@@ -46,8 +46,8 @@ internal static class Fanfares
         foreach (int note in chord)
             Voices.Brass(Voices.From(s, chordAt), Midi.ToHz(note), 1.3f, 0.22f);
         for (int i = 0; i < 10; i++)
-            Voices.Thump(Voices.From(s, chordAt - 0.5f + 0.05f * i), 150f, 70f, 0.12f, 0.2f + 0.03f * i);
-        Voices.Thump(Voices.From(s, chordAt), 100f, 42f, 0.9f, 0.9f);
+            Voices.Thump(Voices.From(s, chordAt - 0.5f + 0.05f * i), 150f, 70f, 0.12f, 0.08f + 0.012f * i);
+        Voices.Thump(Voices.From(s, chordAt), 100f, 42f, 0.9f, 0.35f);
         Span<float> cymbal = Voices.From(s, chordAt);
         Span<float> crash = new float[Math.Min(cymbal.Length, Synth.Samples(1.6))];
         Noise.AddWhite(crash, 1f, 451);

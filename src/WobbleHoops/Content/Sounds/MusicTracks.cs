@@ -38,7 +38,7 @@ internal static class MusicTracks
 
     private static void MenuKeys(Sequencer seq)
     {
-        var keys = Mallets(0.9f, 0.16f);
+        var keys = Mallets(0.9f, 0.22f);
         int[][] arps =
         [
             [R, 69, 72, 76, R, 72, 69, H],
@@ -54,8 +54,8 @@ internal static class MusicTracks
     // Bass and drums, dry: a room on them would only blur the groove.
     private static void MenuRhythm(Sequencer seq)
     {
-        var bass = Instrument.Tone(Waveform.Triangle, new Adsr(0.01f, 0.3f, 0.6f, 0.25f), 0.32f, cutoffHz: 500f);
-        var kick = Drums.Kick(0.45f);
+        var bass = Instrument.Tone(Waveform.Triangle, new Adsr(0.01f, 0.3f, 0.6f, 0.25f), 0.2f, cutoffHz: 500f);
+        var kick = Drums.Kick(0.3f);
         var rim = Drums.Rim(0.12f);
         var shaker = Drums.Shaker(0.05f, 0.05f);
         for (int bar = 0; bar < 4; bar++)
@@ -75,7 +75,7 @@ internal static class MusicTracks
     private static void MatchPad(Sequencer seq)
     {
         var pad = Instrument.Tone(Waveform.Saw, new Adsr(0.3f, 0.5f, 0.6f, 0.6f), 0.05f, detuneCents: 14f, cutoffHz: 1100f);
-        var stab = Instrument.Pluck(0.16f, 0.35f, brightness: 0.35f, seed: 21);
+        var stab = Instrument.Pluck(0.2f, 0.35f, brightness: 0.35f, seed: 21);
         for (int bar = 0; bar < 8; bar++)
         {
             seq.Chord(pad, matchChords[bar], bar * 4, 3.8, 0.7f);
@@ -88,7 +88,7 @@ internal static class MusicTracks
     // Call (bars 1-2, 5-6) and answer (bars 3-4, 7-8): short phrases with room between them.
     private static void MatchLead(Sequencer seq)
     {
-        var lead = Mallets(0.5f, 0.2f);
+        var lead = Mallets(0.5f, 0.3f);
         seq.Steps(lead, [76, R, 79, H, 76, 74, 72, H, R, R, 74, 76, 72, H, H, R], 0, 0.5, 0.8f);
         seq.Steps(lead, [77, R, 76, 74, 72, H, 71, H, 72, R, 74, H, H, H, R, R], 8, 0.5, 0.7f);
         seq.Steps(lead, [76, R, 79, H, 81, 79, 76, H, R, R, 77, 76, 74, H, H, R], 16, 0.5, 0.8f);
@@ -99,8 +99,8 @@ internal static class MusicTracks
     // Bass and drums, dry.
     private static void MatchRhythm(Sequencer seq)
     {
-        var bass = Instrument.Tone(Waveform.Square, new Adsr(0.005f, 0.12f, 0.5f, 0.06f), 0.22f, cutoffHz: 700f);
-        var kick = Drums.Kick(0.7f);
+        var bass = Instrument.Tone(Waveform.Square, new Adsr(0.005f, 0.12f, 0.5f, 0.06f), 0.14f, cutoffHz: 700f);
+        var kick = Drums.Kick(0.4f);
         var snare = Drums.Snare(0.35f);
         var hat = Drums.Shaker(0.07f, 0.03f);
         for (int bar = 0; bar < 8; bar++)

@@ -44,7 +44,7 @@ internal static class PlayEffects
     {
         float[] s = Voices.Silence(0.3);
         Voices.Thump(s, 190f, 78f, 0.22f, 1f);
-        Voices.Partial(s, 410f, 0.07f, 0.12f);
+        Voices.Partial(s, 410f, 0.07f, 0.2f);
         Voices.Partial(s, 655f, 0.04f, 0.06f);
         Span<float> slap = new float[Synth.Samples(0.02)];
         Noise.AddWhite(slap, 1f, 131);
@@ -84,7 +84,7 @@ internal static class PlayEffects
     public static float[] DunkScores()
     {
         float[] s = Voices.Silence(2.2);
-        Voices.Thump(s, 130f, 42f, 0.7f, 1f);
+        Voices.Thump(s, 130f, 42f, 0.7f, 0.45f);
         Span<float> rim = new float[Synth.Samples(0.6)];
         Voices.Partial(rim, 523f, 0.5f, 0.25f);
         Voices.Partial(rim, 1288f, 0.35f, 0.18f);
@@ -92,8 +92,8 @@ internal static class PlayEffects
         Voices.Partial(rim, 3310f, 0.15f, 0.08f);
         for (int i = 0; i < rim.Length; i++)
             rim[i] *= 0.6f + 0.4f * Oscillator.Sine(i * (17f / Synth.SampleRate));
-        Mix.Add(s, rim);
-        Voices.Cheer(Voices.From(s, 0.05f), 0.35f, 0.55f, 6);
+        Mix.Add(s, rim, 1.6f);
+        Voices.Cheer(Voices.From(s, 0.05f), 0.35f, 0.8f, 6);
         return s;
     }
 

@@ -36,7 +36,7 @@ internal static class ScoreEffects
         Voices.BrassLine(s, [67, 67, 0], [0.6f, 0.6f, 0.3f], 0.2f, 0.35f);
         foreach (int note in chord)
             Voices.Brass(Voices.From(s, 0.3f), Midi.ToHz(note), 0.9f, 0.3f);
-        Voices.Thump(Voices.From(s, 0.3f), 110f, 45f, 0.6f, 0.8f);
+        Voices.Thump(Voices.From(s, 0.3f), 110f, 45f, 0.6f, 0.3f);
         ReadOnlySpan<int> run = [79, 84, 88, 91];
         for (int i = 0; i < run.Length; i++)
             Voices.Chime(Voices.From(s, 0.3f + 0.07f * i), Midi.ToHz(run[i]), 1f, 0.2f);
@@ -71,8 +71,8 @@ internal static class ScoreEffects
         foreach (int interval in chord)
             Voices.Brass(Voices.From(s, total), Midi.ToHz(root + interval), 1.1f, 0.3f);
         for (int i = 0; i < 4; i++)
-            Voices.Thump(Voices.From(s, total - 0.26f + 0.065f * i), 120f, 60f, 0.2f, 0.5f);
-        Voices.Thump(Voices.From(s, total), 100f, 45f, 0.7f, 0.8f);
+            Voices.Thump(Voices.From(s, total - 0.26f + 0.065f * i), 120f, 60f, 0.2f, 0.15f);
+        Voices.Thump(Voices.From(s, total), 100f, 45f, 0.7f, 0.3f);
         Voices.Cheer(Voices.From(s, 0.1f), 0.8f, 0.6f, side + 1);
         Reverb.Apply(s, 0.6f, 0.5f, 0.25f);
         return s;
