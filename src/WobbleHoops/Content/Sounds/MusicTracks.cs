@@ -82,6 +82,9 @@ internal static class MusicTracks
             for (int beat = 0; beat < 4; beat++)
                 seq.Chord(stab, matchChords[bar], bar * 4 + beat + 0.5, 0.25, 0.8f);
         }
+
+        // The plucks start with a burst of hiss; dulled here, they stay crisp without the sizzle.
+        OnePole.LowPass(seq.Buffer, 3500f);
         Reverb.Apply(seq.Buffer, 0.5f, 0.5f, 0.3f);
     }
 
