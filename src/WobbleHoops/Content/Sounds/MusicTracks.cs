@@ -17,7 +17,7 @@ internal static class MusicTracks
     /// The match: a lively eight-bar groove in C major at 122 beats a minute (C Am F G, C Am Dm G), bouncing bass,
     /// off-beat stabs, a tune that calls and answers, and a full drum kit.
     /// </summary>
-    public static readonly MusicTrack Match = new("music-match", 122, 32, 2.0, [MatchPad, MatchLead, MatchRhythm]);
+    public static readonly MusicTrack Match = new("music-match", 122, 32, 2.0, [MatchPad, MatchLead, MatchRhythm, MatchStabs]);
 
     private const int R = Sequencer.Rest;
     private const int H = Sequencer.Hold;
@@ -71,21 +71,27 @@ internal static class MusicTracks
         }
     }
 
-    // The chords: a soft pad held through each bar and plucked stabs on the off-beats, in one room.
+    // The chords: a soft pad held through each bar, in a room.
     private static void MatchPad(Sequencer seq)
     {
         var pad = Instrument.Tone(Waveform.Saw, new Adsr(0.3f, 0.5f, 0.6f, 0.6f), 0.05f, detuneCents: 14f, cutoffHz: 1100f);
+        for (int bar = 0; bar < 8; bar++)
+            seq.Chord(pad, matchChords[bar], bar * 4, 3.8, 0.7f);
+        Reverb.Apply(seq.Buffer, 0.5f, 0.5f, 0.3f);
+    }
+
+    // Plucked chords on the off-beats, short and dry so they bounce.
+    private static void MatchStabs(Sequencer seq)
+    {
         var stab = Instrument.Pluck(0.2f, 0.35f, brightness: 0.35f, seed: 21);
         for (int bar = 0; bar < 8; bar++)
         {
-            seq.Chord(pad, matchChords[bar], bar * 4, 3.8, 0.7f);
             for (int beat = 0; beat < 4; beat++)
                 seq.Chord(stab, matchChords[bar], bar * 4 + beat + 0.5, 0.25, 0.8f);
         }
 
         // The plucks start with a burst of hiss; dulled here, they stay crisp without the sizzle.
         OnePole.LowPass(seq.Buffer, 3500f);
-        Reverb.Apply(seq.Buffer, 0.5f, 0.5f, 0.3f);
     }
 
     // Call (bars 1-2, 5-6) and answer (bars 3-4, 7-8): short phrases with room between them.
