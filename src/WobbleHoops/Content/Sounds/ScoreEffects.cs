@@ -51,7 +51,7 @@ internal static class ScoreEffects
         float[] s = Voices.Silence(0.9);
         ReadOnlySpan<int> notes = side == 1 ? [72, 79] : [74, 81, 86];
         for (int i = 0; i < notes.Length; i++)
-            Voices.Chime(Voices.From(s, 0.14f * i), Midi.ToHz(notes[i]), 0.55f, 0.5f);
+            Voices.Chime(Voices.From(s, 0.14f * i), Midi.ToHz(notes[i]), 0.8f, 0.5f);
         return s;
     }
 
