@@ -4,9 +4,9 @@ namespace WobbleHoops.Content.Sounds;
 
 /// <summary>
 /// A music loop written as parts (stems) that render side by side: each part writes its notes (and its own
-/// reverb) on a fresh <see cref="Sequencer"/> of the track's tempo and length, and <see cref="Join"/> sums them and
-/// folds the tail onto the start so the loop repeats seamlessly. Effects are linear, so the sum sounds as if the
-/// whole track had been played on one sequencer, and folding each part is the same as folding the sum.
+/// reverb) on a fresh <see cref="Sequencer"/> of the track's tempo and length and folds its tail back onto its
+/// start, so the loop repeats seamlessly; <see cref="Join"/> sums the parts. Everything here is linear, so the sum
+/// is what one sequencer playing the whole track would have made.
 /// </summary>
 internal sealed class MusicTrack
 {
@@ -63,16 +63,6 @@ internal sealed class MusicTrack
             Mix.Add(loop, part.Samples);
         Mix.Normalize(loop, PeakLevel);
         return Synth.ToClip(Name, loop, declick: false);
-    }
-
-    /// <summary>Renders every part here, one after another, and joins them.</summary>
-    public AudioClip Render()
-    {
-        Func<AudioClip>[] makers = PartMakers();
-        var rendered = new AudioClip[makers.Length];
-        for (int i = 0; i < makers.Length; i++)
-            rendered[i] = makers[i]();
-        return Join(rendered);
     }
 
     // The loop with everything after it added back onto its start (as Loop.FoldTail does). The loop's memory is
