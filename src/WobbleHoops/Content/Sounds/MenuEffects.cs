@@ -6,7 +6,7 @@ internal static class MenuEffects
     /// <summary>A press that is accepted: a tick and a bright little blip up a fifth.</summary>
     public static float[] Accept()
     {
-        float[] s = Synth.Buffer(0.2);
+        float[] s = Voices.Silence(0.2);
         Voices.Tick(s, 3000f, 0.6f, 201);
         Voices.Mallet(Voices.From(s, 0.005f), Midi.ToHz(84), 0.09f, 0.5f);
         Voices.Mallet(Voices.From(s, 0.055f), Midi.ToHz(91), 0.13f, 0.6f);
@@ -16,7 +16,7 @@ internal static class MenuEffects
     /// <summary>A press that goes back or is refused: a duller tick and a low blip falling a fourth.</summary>
     public static float[] Back()
     {
-        float[] s = Synth.Buffer(0.2);
+        float[] s = Voices.Silence(0.2);
         Voices.Tick(s, 1800f, 0.6f, 211);
         Voices.Mallet(Voices.From(s, 0.005f), Midi.ToHz(74), 0.09f, 0.55f);
         Voices.Mallet(Voices.From(s, 0.06f), Midi.ToHz(69), 0.12f, 0.6f);
@@ -27,7 +27,7 @@ internal static class MenuEffects
     /// <summary>The game opens: a warm rising chime arpeggio that rings out in a small hall.</summary>
     public static float[] ProgramStart()
     {
-        float[] s = Synth.Buffer(1.8);
+        float[] s = Voices.Silence(1.8);
         ReadOnlySpan<int> notes = [65, 69, 72, 77];
         for (int i = 0; i < notes.Length; i++)
             Voices.Chime(Voices.From(s, 0.09f * i), Midi.ToHz(notes[i]), 1.1f - 0.1f * i, 0.5f);

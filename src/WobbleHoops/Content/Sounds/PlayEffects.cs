@@ -6,7 +6,7 @@ internal static class PlayEffects
     /// <summary>The ball leaves the hands: a quick rising "fwip" of air over a soft push.</summary>
     public static float[] Throw()
     {
-        float[] s = Synth.Buffer(0.28);
+        float[] s = Voices.Silence(0.28);
         Voices.Whoosh(s, 500f, 2600f, 1.6f, 1f, 101);
         Envelope.Ramp(s, 1f, 0.2f);
         new Adsr(0.06f, 0.1f, 0.5f, 0.1f).Apply(s);
@@ -17,7 +17,7 @@ internal static class PlayEffects
     /// <summary>Hands close on the ball: a short leathery slap.</summary>
     public static float[] Grab()
     {
-        float[] s = Synth.Buffer(0.14);
+        float[] s = Voices.Silence(0.14);
         Noise.AddWhite(s, 1f, 111);
         Biquad.Apply(s, FilterKind.BandPass, 1100f, 1.2f);
         Envelope.Decay(s, 0.001f, 0.06f);
@@ -28,7 +28,7 @@ internal static class PlayEffects
     /// <summary>A player springs up: a soft rising "hup" that stays light when it repeats several times a second.</summary>
     public static float[] Jump()
     {
-        float[] s = Synth.Buffer(0.16);
+        float[] s = Voices.Silence(0.16);
         Oscillator.AddSweep(s, Waveform.Triangle, 190f, 430f, 0.8f);
         OnePole.LowPass(s, 1400f);
         Span<float> puff = new float[s.Length];
@@ -42,9 +42,9 @@ internal static class PlayEffects
     /// <summary>The ball hits the rim or the floor: a damped low thump with the hollow ring of the ball.</summary>
     public static float[] Bounce()
     {
-        float[] s = Synth.Buffer(0.3);
+        float[] s = Voices.Silence(0.3);
         Voices.Thump(s, 190f, 78f, 0.22f, 1f);
-        Voices.Partial(s, 410f, 0.07f, 0.12f);
+        Voices.Partial(s, 410f, 0.07f, 0.2f);
         Voices.Partial(s, 655f, 0.04f, 0.06f);
         Span<float> slap = new float[Synth.Samples(0.02)];
         Noise.AddWhite(slap, 1f, 131);
@@ -57,7 +57,7 @@ internal static class PlayEffects
     /// <summary>Through the net: filtered noise that brushes down in pitch, a swish.</summary>
     public static float[] Swish()
     {
-        float[] s = Synth.Buffer(0.45);
+        float[] s = Voices.Silence(0.45);
         Voices.Whoosh(s, 4200f, 1500f, 0.9f, 1f, 141);
         Span<float> cords = new float[s.Length];
         Noise.AddDust(cords, 900f, 1f, 142);
@@ -70,7 +70,7 @@ internal static class PlayEffects
     /// <summary>A player takes off for a dunk: a rising whoosh and tone, winding up.</summary>
     public static float[] DunkApproach()
     {
-        float[] s = Synth.Buffer(0.6);
+        float[] s = Voices.Silence(0.6);
         Voices.Whoosh(s, 300f, 3000f, 1.3f, 0.8f, 151);
         Span<float> rise = new float[s.Length];
         Oscillator.AddSweep(rise, Waveform.Triangle, 220f, 880f, 0.4f);
@@ -83,8 +83,8 @@ internal static class PlayEffects
     /// <summary>The dunk goes down: a heavy boom, the rim rattling and the crowd roaring.</summary>
     public static float[] DunkScores()
     {
-        float[] s = Synth.Buffer(2.2);
-        Voices.Thump(s, 130f, 42f, 0.7f, 1f);
+        float[] s = Voices.Silence(2.2);
+        Voices.Thump(s, 130f, 42f, 0.7f, 0.45f);
         Span<float> rim = new float[Synth.Samples(0.6)];
         Voices.Partial(rim, 523f, 0.5f, 0.25f);
         Voices.Partial(rim, 1288f, 0.35f, 0.18f);
@@ -92,15 +92,15 @@ internal static class PlayEffects
         Voices.Partial(rim, 3310f, 0.15f, 0.08f);
         for (int i = 0; i < rim.Length; i++)
             rim[i] *= 0.6f + 0.4f * Oscillator.Sine(i * (17f / Synth.SampleRate));
-        Mix.Add(s, rim);
-        Voices.Cheer(Voices.From(s, 0.05f), 0.35f, 0.55f, 152);
+        Mix.Add(s, rim, 1.6f);
+        Voices.Cheer(Voices.From(s, 0.05f), 0.35f, 0.8f, 6);
         return s;
     }
 
     /// <summary>The ball is put in play: one long trilled blast of the whistle.</summary>
     public static float[] InPlay()
     {
-        float[] s = Synth.Buffer(0.55);
+        float[] s = Voices.Silence(0.55);
         Voices.Whistle(s, 0.55f, 1f, 161);
         return s;
     }
@@ -108,7 +108,7 @@ internal static class PlayEffects
     /// <summary>Out of bounds: two short sharp blasts.</summary>
     public static float[] OutOfBounds()
     {
-        float[] s = Synth.Buffer(0.42);
+        float[] s = Voices.Silence(0.42);
         Voices.Whistle(s, 0.14f, 1f, 171);
         Voices.Whistle(Voices.From(s, 0.2f), 0.2f, 1f, 172);
         return s;
