@@ -1,0 +1,259 @@
+using System.Numerics;
+using WobbleHoops.Content;
+using WobbleHoops.Content.Match;
+using WobbleHoops.Control;
+using WobbleHoops.Core;
+using WobbleHoops.Hosting;
+using WobbleHoops.Match;
+using WobbleHoops.Menus;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Tests.Match;
+
+/// <summary>
+/// A match on the shipped scene in the headless host, started the way the quick game menu starts one.
+/// Fingers are held by id at screen points and can move between frames; every sound effect gets a clip
+/// named after its index so that the recorded audio tells which effects played.
+/// </summary>
+internal sealed class FlowMatch
+{
+    public readonly HeadlessHost host;
+    public readonly Scene scene;
+    public readonly GameMaster gm;
+    public readonly Game game;
+    public readonly Input2P input2P;
+    public readonly InputGameMenu menu;
+    private readonly RecordingAudioDevice audio;
+    private readonly Dictionary<int, Vector2> fingers = [];
+
+    private FlowMatch(Setup setup)
+    {
+        SessionOptions options = TestScene.SessionOptions();
+        audio = (RecordingAudioDevice)options.AudioDevice;
+        var session = new GameSession(options, scene =>
+        {
+            GameContent.Build(scene);
+            WireMatch(scene);
+        });
+        session.Start();
+        host = new HeadlessHost(session);
+        scene = session.Scene;
+        gm = scene.Find("GameMaster")!.Get<GameMaster>()!;
+        game = gm.game!;
+        input2P = gm.input2P!;
+        menu = gm.inputGameMenu!;
+        if (gm.soundMaster != null)
+        {
+            gm.soundMaster.soundOn = true;
+            for (int i = 0; i < gm.soundMaster.sound.Length; i++)
+                gm.soundMaster.sound[i] = new AudioClip(SoundName(i), new float[64]);
+        }
+        gm.gameMode = setup.GameMode;
+        gm.teamSize = setup.TeamSize;
+        gm.controlAll = setup.ControlAll;
+        gm.quarters = setup.Quarters;
+        gm.quarterTime = setup.QuarterTime;
+        gm.sideSwitch = setup.SideSwitch;
+        gm.playerAway = false;
+        gm.bg = setup.Arena;
+    }
+
+    /// <summary>
+    /// Puts on the match's controllers the scene does not carry yet: the match, the players' motors, the
+    /// pause and game-over menu, the two-human controller and its player buttons, with their scene data.
+    /// </summary>
+    private static void WireMatch(Scene scene)
+    {
+        SceneObject host = scene.Find("GameMaster")!;
+        SceneObject court = scene.Find("Game")!;
+        if (host.Get<Game>() == null)
+        {
+            Game game = host.Add(new Game());
+            foreach (PlayerSlot slot in PlayerSlot.All)
+            {
+                SceneObject root = court.Find(slot.Name)!;
+                PlayerMotor? motor = root.Get<PlayerMotor>();
+                if (motor == null)
+                {
+                    motor = root.Add(new PlayerMotor
+                    {
+                        role = slot.Role,
+                        tall = slot.Tall,
+                        layerMask = MatchLayers.GroundMask,
+                        controlsIcon = root.Find("ControlsIcon"),
+                        gameStartPos = new Vector2(0f, slot.StartY),
+                    });
+                }
+                game.pMotor[slot.Index] = motor;
+                SceneObject legs = root.Find("Legs")!;
+                if (legs.Get<PlayerColl>() == null)
+                    legs.Add(new PlayerColl());
+            }
+        }
+        SceneObject ball = scene.Find("Bball")!;
+        if (ball.Get<BasketBall>() == null)
+            ball.Add(new BasketBall());
+        if (host.Get<InputGameMenu>() == null)
+        {
+            InputGameMenu menu = host.Add(new InputGameMenu());
+            for (int i = 0; i < menu.rematchSprite.Length; i++)
+                menu.rematchSprite[i] = MatchSprites.RematchSprites[i];
+        }
+        // Off until a match enables one, as every screen change leaves them.
+        if (host.Get<Input0P>() == null)
+            host.Add(new Input0P()).Enabled = false;
+        if (host.Get<Input1P>() == null)
+            host.Add(new Input1P()).Enabled = false;
+        if (host.Get<Input2P>() == null)
+        {
+            Input2P input = host.Add(new Input2P());
+            for (int i = 0; i < input.playerButtons.Length; i++)
+            {
+                SceneObject obj = scene.Find("PlayerBtn" + i)!;
+                PlayerButton button = obj.Get<PlayerButton>() ?? obj.Add(new PlayerButton());
+                button.sprites[0] = MatchSprites.PlayerButtonSprites[i][0];
+                button.sprites[1] = MatchSprites.PlayerButtonSprites[i][1];
+                input.playerButtons[i] = button;
+            }
+        }
+    }
+
+    public sealed record Setup
+    {
+        public int Humans { get; init; } = 2;
+        public bool ControlAll { get; init; }
+        public int TeamSize { get; init; } = 2;
+        public int Quarters { get; init; } = 4;
+        public int QuarterTime { get; init; } = 30;
+        public bool SideSwitch { get; init; } = true;
+        public int GameMode { get; init; } = 1;
+        public int Arena { get; init; }
+    }
+
+    /// <summary>A quick game (or playoff match) between teams 10 and 4, run until the ball is in play.</summary>
+    public static FlowMatch Live(Setup? setup = null)
+    {
+        FlowMatch m = Started(setup);
+        m.RunUntil(() => !m.game.tipOff, 5f);
+        return m;
+    }
+
+    /// <summary>The same, stopped right after <c>GotoStartGame</c>.</summary>
+    public static FlowMatch Started(Setup? setup = null)
+    {
+        setup ??= new Setup();
+        var m = new FlowMatch(setup);
+        m.gm.ScreenTransition("QG");
+        m.game.GotoStartGame(setup.Humans, 10, 4, false, setup.Arena);
+        return m;
+    }
+
+    public static string SoundName(int index) => "sound" + index;
+
+    /// <summary>How many times sound effect <paramref name="index"/> has played so far.</summary>
+    public int Played(int index)
+    {
+        string name = SoundName(index);
+        int n = 0;
+        for (int i = 0; i < audio.Events.Count; i++)
+        {
+            AudioEvent e = audio.Events[i];
+            if (e.Kind == AudioEventKind.OneShot && e.ClipName == name)
+                n++;
+        }
+        return n;
+    }
+
+    public void ClearSounds() => audio.Events.Clear();
+
+    /// <summary>A screen point (pixels) from fractions of the width and height.</summary>
+    public Vector2 At(float fx, float fy) => new(fx * scene.Screen.Width, fy * scene.Screen.Height);
+
+    /// <summary>Side 1's half (right) and side 2's half (left), high on the screen where no button sits.</summary>
+    public Vector2 RightHalf => At(0.75f, 0.3f);
+
+    public Vector2 LeftHalf => At(0.25f, 0.3f);
+
+    public Vector2 ScreenOf(string name) => ScreenOf(scene.Find(name)!);
+
+    public Vector2 ScreenOf(SceneObject obj)
+    {
+        Vector3 p = obj.Position;
+        return scene.MainCamera!.WorldToScreen(new Vector2(p.X, p.Y));
+    }
+
+    public void Hold(int finger, Vector2 screen) => fingers[finger] = screen;
+
+    public void Lift(int finger) => fingers.Remove(finger);
+
+    /// <summary>One frame with the held fingers reported.</summary>
+    public void Frame()
+    {
+        foreach ((int id, Vector2 p) in fingers)
+            host.Input.AddTouchPoint(id, p);
+        host.RunFrame();
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++)
+            Frame();
+    }
+
+    public void Seconds(float s) => Frames((int)MathF.Ceiling(s / HeadlessHost.FrameTime - 1e-4f));
+
+    /// <summary>A finger touching for one frame, lifted in the next.</summary>
+    public void Tap(int finger, Vector2 screen)
+    {
+        Hold(finger, screen);
+        Frame();
+        Lift(finger);
+        Frame();
+    }
+
+    public void RunUntil(Func<bool> done, float maxSeconds)
+    {
+        int frames = (int)(maxSeconds / HeadlessHost.FrameTime);
+        for (int i = 0; i < frames && !done(); i++)
+            Frame();
+        Assert.True(done(), "the match did not get there in time");
+    }
+
+    /// <summary>Puts the ball in the hand of <paramref name="slot"/> as a completed catch does, starting the possession clock.</summary>
+    public void GiveBall(int slot)
+    {
+        game.bBallSafeTimer = 10f;
+        game.UpdatePossession(slot);
+        game.StartSequence("PossTimeCountdown", game.PossTimeCountdown());
+    }
+
+    /// <summary>Stops the game clock at <paramref name="gameTime"/> seconds, so that only the possession clock runs.</summary>
+    public void StopGameClock(int gameTime)
+    {
+        game.StopSequence("GameTimeCountdown");
+        game.curGameTime = gameTime;
+    }
+
+    /// <summary>
+    /// Plays the current period out: once the ball is in play, side 1 holds it safely and the game clock is
+    /// set to its last second; returns one second after the buzzer, when the period's end has been decided.
+    /// </summary>
+    public void EndPeriod()
+    {
+        RunUntil(() => !game.tipOff, 5f);
+        game.bBallSafeTimer = 10f;
+        game.UpdatePossession(0);
+        game.curGameTime = 1;
+        RunUntil(() => game.curGameTime <= 0, 2f);
+        Seconds(1.1f);
+    }
+
+    /// <summary>Side 1's active slots are pressed (their buttons held).</summary>
+    public bool Side1Pressed => game.jumpingP[0] && game.jumpingP[1];
+
+    public bool Side2Pressed => game.jumpingP[4] && game.jumpingP[5];
+
+    public bool Side1Free => !game.jumpingP[0] && !game.jumpingP[1];
+
+    public bool Side2Free => !game.jumpingP[4] && !game.jumpingP[5];
+}
