@@ -82,7 +82,7 @@ public static class Program
         if (gm?.game != null)
             session.StateSections.Add(new GameStateSection(gm, gm.game));
         if (options.Match != null)
-            _ = options.Match;
+            MatchLauncher.Start(session.Scene, options.Match);
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: scene, art and sound ready in {ms:0} ms"));
         return session;
     }
