@@ -38,10 +38,19 @@ internal static class SceneWiring
         sound.song[0] = bank.Music[0];
         sound.song[1] = bank.Music[1];
         scene.Audio.Jump.Clip = bank.Jump;
-        host.Add(new InputGameMenu());
+        InputGameMenu menu = host.Add(new InputGameMenu());
+        for (int i = 0; i < menu.rematchSprite.Length; i++)
+            menu.rematchSprite[i] = MatchSprites.RematchSprites[i];
         host.Add(new Input0P());
         host.Add(new Input1P());
-        host.Add(new Input2P());
+        Input2P touch = host.Add(new Input2P());
+        for (int i = 0; i < touch.playerButtons.Length; i++)
+        {
+            PlayerButton button = scene.Find("PlayerBtn" + i)!.Add(new PlayerButton());
+            button.sprites[0] = MatchSprites.PlayerButtonSprites[i][0];
+            button.sprites[1] = MatchSprites.PlayerButtonSprites[i][1];
+            touch.playerButtons[i] = button;
+        }
 
         scene.Find("Reflection Camera")!.Add(new InvertCamera());
 
@@ -77,6 +86,7 @@ internal static class SceneWiring
             });
             root.Find("Legs")!.Add(new PlayerColl());
         }
+        scene.Find("Bball")!.Add(new BasketBall());
     }
 
     /// <summary>The match figures' and dunk rigs' views, per side and role, as the sprite master dresses them.</summary>
