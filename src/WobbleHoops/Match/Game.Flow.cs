@@ -29,6 +29,10 @@ public sealed partial class Game
 
     partial void StartPossTimeCountdown() => StartSequence(PossTimeCountdownName, PossTimeCountdown());
 
+    partial void SwitchActionText(int actTxtSprite) => ShowActionText(actTxtSprite);
+
+    partial void TwoHumansPlay(ref bool plays) => plays |= gm?.input2P != null && gm.input2P.Enabled;
+
     /// <summary>Sets up and starts a match; the caller has shown the match screen and dressed both sides.</summary>
     public void GotoStartGame(int pCount, int team1, int team2, bool centerFall, int bgClr)
     {

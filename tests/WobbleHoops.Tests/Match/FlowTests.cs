@@ -44,6 +44,26 @@ public class FlowTests
         Assert.Equal(-1, m.game.lastRealPoss);
     }
 
+    [Theory]
+    [InlineData(1, -1f)]
+    [InlineData(2, 1f)]
+    public void After_a_basket_the_ball_is_thrown_to_the_side_that_conceded_2_6_seconds_later(int scoringTeam, float direction)
+    {
+        FlowMatch m = FlowMatch.Live();
+        m.game.ScorePoint(scoringTeam, false, false);
+        Assert.True(m.game.tipOff);
+        Assert.True(m.gm.spriteMaster!.actionText!.Visible);
+
+        m.Seconds(2.5f);
+        Assert.True(m.game.tipOff);
+        m.Seconds(0.15f);
+        Assert.False(m.game.tipOff);
+        m.Frames(2);
+        Assert.Equal(direction, MathF.Sign(m.game.rbBBall!.Velocity.X));
+        Assert.Equal(0, m.game.lastPoss);
+        Assert.Equal(1, m.game.roleOffset);
+    }
+
     [Fact]
     public void A_catch_by_the_holding_side_continues_the_count_and_a_catch_by_the_other_side_restarts_it()
     {

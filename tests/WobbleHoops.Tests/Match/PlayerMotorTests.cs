@@ -157,6 +157,54 @@ public class PlayerMotorTests
         Assert.Equal(3f, m.rbBody.GravityScale);
     }
 
+    /// <summary>
+    /// The horizontal push of a normal jump by an upright player: lead the ball, lean toward it, the role's bias
+    /// and, behind the own basket, the push back into the court; limited to ±2800.
+    /// </summary>
+    [Theory]
+    [InlineData(4, -1f, 2f, 0f, 0, 1145f)]
+    [InlineData(4, -1f, 2f, 2f, 0, 1865f)]
+    [InlineData(4, -1f, 2f, 0f, 1, 945f)]
+    [InlineData(4, -1f, 2f, 0f, 2, 645f)]
+    [InlineData(4, -6f, -2f, 0f, 0, 1661.25f)]
+    [InlineData(4, -1f, 2f, 10f, 0, 2800f)]
+    [InlineData(0, 1f, -2f, 0f, 0, -1145f)]
+    public void A_normal_jump_pushes_toward_the_ball(int slot, float x, float ballX, float ballVelX, int curRole, float push)
+    {
+        var rig = new MatchRig(match: false).Settled();
+        PlayerMotor m = rig.Motors[slot];
+        m.curRole = curRole;
+        m.body!.Position = new Vector3(x, m.body.Position.Y, m.body.Position.Z);
+        m.body.Rotation = 0f;
+        Vector2 goal = new(4.475f * m.dir, 3.3f);
+
+        m.Jump(false, false, new Vector2(ballX, 1f), ballVelX, goal);
+
+        Assert.Equal(push, m.vel2d.X, 0.5f);
+        Assert.Equal(new Vector2(0f, 0.2f), m.rbBody!.CenterOfMass);
+    }
+
+    [Theory]
+    [InlineData(2f, 1475f, 3960f, 7920f)]
+    [InlineData(4f, 1475f, 1140f, 6600f)]
+    public void A_dunk_approach_aims_the_legs_at_the_goal(float x, float charge, float forceX, float forceY)
+    {
+        var rig = new MatchRig(match: false).Settled();
+        PlayerMotor m = rig.Motors[4];
+        m.jumpForce.Y = charge;
+        m.body!.Position = new Vector3(x, 0f, m.body.Position.Z);
+
+        m.Jump(true, false, new Vector2(x, 1f), 0f, new Vector2(4.475f, 3.3f));
+
+        Assert.True(m.dunkApproaching);
+        Assert.Equal(forceX, m.dunkForce.X, 0.5f);
+        Assert.Equal(forceY, m.dunkForce.Y, 0.5f);
+        Assert.Equal(0f, m.jumpForce.Y);
+        rig.Run(1);
+        // Full strength (1 at a full charge) on 20 kg for one step, minus the step's gravity at scale 1.5.
+        Assert.Equal(forceY * MatchRig.Step / 20f - 9.81f * 1.5f * MatchRig.Step, m.rbBody!.Velocity.Y, 0.1f);
+    }
+
     [Fact]
     public void The_dunk_approach_flag_clears_after_a_second()
     {
