@@ -301,9 +301,6 @@ public sealed partial class Game : Controller
         return within < teamSize && (uint)slot < (uint)pMotor.Length ? pMotor[slot] : null;
     }
 
-    /// <summary>Moves an object in the court's plane; its depth stays.</summary>
-    private static void PlaceInPlane(SceneObject obj, Vector2 xy) => obj.Position = new Vector3(xy, obj.Position.Z);
-
     // The match flow (its clocks and restarts), the action texts of the sprite master and the online services
     // live with their own parts; these are the calls this side of the match makes into them.
 
