@@ -20,6 +20,15 @@ public sealed class SequenceRunner
 
     internal void Start(Controller owner, string name, IEnumerator<Wait> routine)
     {
+        if (routine is Routine)
+        {
+            // One routine object runs once at a time: starting it again ends its earlier run.
+            foreach (Sequence other in running)
+            {
+                if (other.Routine == routine)
+                    other.IsRunning = false;
+            }
+        }
         Sequence seq = spare.Count > 0 ? spare.Pop() : new Sequence();
         seq.Begin(owner, name, routine);
         running.Add(seq);
