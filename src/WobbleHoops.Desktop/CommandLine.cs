@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using WobbleHoops.Hosting;
 
 namespace WobbleHoops.Desktop;
 
@@ -20,9 +21,18 @@ internal static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 or Alt+Enter toggles)." };
         var mute = new Option<bool>("--mute") { Description = "Play no sound or music." };
         var frames = new Option<int?>("--frames") { Description = "Quit after N frames.", HelpName = "N" };
+        var match = new Option<int?>("--match") { Description = "Start a match at once, without the menus: 0, 1 or 2 human sides.", HelpName = "HUMANS" };
+        var teams = new Option<string?>("--teams") { Description = "With --match: the two teams, side 1 first (0..29; default 10,4).", HelpName = "A,B" };
+        var teamSize = new Option<int?>("--team-size") { Description = "With --match: players per side, 1..3.", HelpName = "N" };
+        var quarters = new Option<int?>("--quarters") { Description = "With --match: quarters, 1..4.", HelpName = "N" };
+        var quarterTime = new Option<int?>("--quarter-time") { Description = "With --match: seconds a quarter, 30, 60 or 90.", HelpName = "S" };
+        var arena = new Option<int?>("--arena") { Description = "With --match: the arena, 0..2.", HelpName = "N" };
+        var controlAll = new Option<bool>("--control-all") { Description = "With --match: one button for each player instead of one touch for a whole side." };
+        var away = new Option<bool>("--away") { Description = "With --match 1: the human plays side 2 (the left)." };
         var root = new RootCommand("Wobble Hoops: physics basketball for one or two players.")
         {
             headless, script, profile, seed, size, fullscreen, mute, frames,
+            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away,
         };
 
         ParseResult result = root.Parse(args);
@@ -66,9 +76,38 @@ internal static class CommandLine
             return null;
         }
 
+        MatchSetup? matchSetup = null;
+        if (result.GetValue(match) is int humans)
+        {
+            int team1 = 10, team2 = 4;
+            string? teamsText = result.GetValue(teams);
+            if (teamsText != null && !TryParsePair(teamsText, out team1, out team2))
+                team1 = -1;
+            matchSetup = new MatchSetup
+            {
+                Humans = humans,
+                Team1 = team1,
+                Team2 = team2,
+                TeamSize = result.GetValue(teamSize),
+                Quarters = result.GetValue(quarters),
+                QuarterTime = result.GetValue(quarterTime),
+                Arena = result.GetValue(arena) ?? 0,
+                ControlAll = result.GetValue(controlAll),
+                Away = result.GetValue(away),
+            };
+            string? problem = matchSetup.Problem();
+            if (problem != null)
+            {
+                errors.WriteLine(problem + ".");
+                exitCode = 2;
+                return null;
+            }
+        }
+
         exitCode = 0;
         return new LaunchOptions
         {
+            Match = matchSetup,
             Headless = result.GetValue(headless),
             Script = scriptFile?.FullName,
             Profile = result.GetValue(profile)?.FullName,
@@ -89,6 +128,15 @@ internal static class CommandLine
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
             && width >= MinWidth && height >= MinHeight && width <= 16384 && height <= 16384;
+    }
+
+    private static bool TryParsePair(string text, out int a, out int b)
+    {
+        a = b = 0;
+        string[] parts = text.Split(',');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out a)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out b);
     }
 
     private static void WriteHelp(RootCommand root, TextWriter to) =>

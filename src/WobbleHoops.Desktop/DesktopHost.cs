@@ -77,6 +77,7 @@ internal sealed class DesktopHost : IScriptHost
     {
         const int WarmUpFrames = 120;
         var devices = new RaylibInput();
+        MatchKeys? keys = MatchKeys.For(Session.Scene, Input);
         Scene scene = Session.Scene;
         long frames = 0;
         long allocatedAtWarmUp = 0, engineAtWarmUp = 0;
@@ -98,6 +99,7 @@ internal sealed class DesktopHost : IScriptHost
                 window.ToggleFullscreen();
 
             window.UpdateScreen(scene.Screen);
+            scene.SetFocus(Raylib.IsWindowFocused());
             if (scene.Time.TargetFrameRate != targetFps)
             {
                 targetFps = scene.Time.TargetFrameRate;
@@ -105,6 +107,7 @@ internal sealed class DesktopHost : IScriptHost
             }
 
             float dt = Math.Min(window.FrameTime, 0.25f);
+            keys?.Update();
             Pointers.Report(Input);
             Input.Apply();
             Session.Frame(dt, renderer);

@@ -1,3 +1,5 @@
+using WobbleHoops.Hosting;
+
 namespace WobbleHoops.Desktop;
 
 /// <summary>What the command line asked for.</summary>
@@ -20,4 +22,7 @@ internal sealed record LaunchOptions
     public bool Mute { get; init; }
 
     public int? Frames { get; init; }
+
+    /// <summary>A match to start at once, without the menus.</summary>
+    public MatchSetup? Match { get; init; }
 }

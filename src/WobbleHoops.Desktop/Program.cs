@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using WobbleHoops.Content;
+using WobbleHoops.Core;
 using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 
@@ -77,6 +78,11 @@ public static class Program
             GameContent.Build);
         session.Start();
         double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        GameMaster? gm = session.Scene.FindController<GameMaster>();
+        if (gm?.game != null)
+            session.StateSections.Add(new GameStateSection(gm, gm.game));
+        if (options.Match != null)
+            MatchLauncher.Start(session.Scene, options.Match);
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: scene, art and sound ready in {ms:0} ms"));
         return session;
     }

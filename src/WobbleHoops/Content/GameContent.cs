@@ -1,6 +1,8 @@
 using System.Numerics;
 using WobbleHoops.Content.Art;
+using WobbleHoops.Content.Art.Teams;
 using WobbleHoops.Content.Match;
+using WobbleHoops.Content.Sounds;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Content;
@@ -34,6 +36,11 @@ public static class GameContent
 
     public static void Build(Scene scene)
     {
+        // The sound bank and the team sprites take the longest and need nothing of the scene: they are made on
+        // other cores while the scene is laid out, and handed to the controllers at the end.
+        Task<SoundBank> sounds = Task.Run(SoundBank.Build);
+        Task<TeamSpriteSet> teamSprites = Task.Run(TeamSpriteSet.Build);
+
         MatchLayers.Configure(scene.Physics);
 
         SceneObject cameras = SceneKit.Group(scene, "Cameras", null, new Vector3(CameraRest, 0f));
@@ -62,6 +69,7 @@ public static class GameContent
         SceneObject cursor = SceneKit.Place(scene, "Cursor", null, PanelArt.Cursor(), new Vector3(0f, 0f, SceneDepth.Cursor));
         cursor.Active = false;
         BuildBlackOut(scene);
+        SceneWiring.Attach(scene, teamSprites.GetAwaiter().GetResult(), sounds.GetAwaiter().GetResult());
     }
 
     /// <summary>The fade overlay: black at the start of its clip, clear 0.4 s later; every screen change restarts it.</summary>

@@ -1,79 +1,320 @@
 using System.Numerics;
 using WobbleHoops.Control;
 using WobbleHoops.Match;
+using WobbleHoops.Menus;
 using WobbleHoops.Platform;
+using WobbleHoops.Services;
+using WobbleHoops.Teams;
 
 namespace WobbleHoops.Core;
 
 /// <summary>
-/// The hub of the application: the references between the controllers and the shared settings that the match
-/// reads. This file holds the part the match needs: its own references, the settings it reads, the sound
-/// forwarder and the camera shake of a dunk.
+/// The hub of the game: it resolves the references between the controllers and the shared scene objects, holds
+/// the shared settings, brings the game up (team data, saved preferences, the first screen) and owns the switch
+/// between screens, the menu cursor, the camera shake and the choice of arena.
 /// </summary>
 public sealed partial class GameMaster : Controller
 {
+    public const int TeamCount = 30;
+
+    /// <summary>The skill rating of every team before customisation, in team order.</summary>
+    public static readonly int[] DefaultTeamSkill =
+        [2, 5, 4, 3, 1, 1, 2, 6, 3, 6, 6, 4, 5, 3, 2, 3, 6, 2, 1, 1, 4, 4, 5, 1, 5, 3, 4, 6, 5, 2];
+
+    // References, resolved at the creation step in this order.
+    public GlobalMaster? globalMaster;
     public SoundMaster? soundMaster;
+    public SpriteMaster? spriteMaster;
     public Game? game;
+    public InputGameMenu? inputGameMenu;
+    public SceneObject? cam;
+    public Camera? mainCam;
+    public AudioSource? camMusic;
+    public Camera? reflectionCam;
+    public SceneObject? p1Btn;
+    public SceneObject? p2Btn;
+    public SceneObject? gameMenu;
+    public SceneObject? gameOver;
+    public SceneObject? menuBG;
     public Input0P? input0P;
     public Input1P? input1P;
-
-    /// <summary>The camera rig "Cameras", shaken by a dunk.</summary>
-    public SceneObject? cam;
-
-    /// <summary>The match screen's root "Game": the loose ball hangs here.</summary>
+    public Input2P? input2P;
+    public SceneObject? introScreen;
+    public SceneObject? introMainMenu;
+    public SceneObject? statisticsMenu;
+    public SceneObject? settingsMenu;
+    public SceneObject? quickGameMenuParent;
+    public SceneObject? playOffMenuParent;
+    public SceneObject? custMenu;
     public SceneObject? gameScreen;
+    public SceneObject? cursor;
 
-    /// <summary>Players per side, 1..3.</summary>
+    // Shared settings.
+    public int gameMode;
+    public int quarters = 4;
+    public int quarterTime = 60;
     public int teamSize = 2;
-
-    /// <summary>Slot stride: side 2's slots start at this index.</summary>
     public int maxTeamSize = 4;
-
     public int minTeamSize = 1;
-
-    /// <summary>A harder computer opponent.</summary>
     public bool hardMode;
-
-    /// <summary>In a one-human match the human plays side 2.</summary>
     public bool playerAway;
-
-    /// <summary>One button controls all players of a side.</summary>
+    public bool sideSwitch;
     public bool controlAll;
-
-    /// <summary>Arena index; arena 1 has the wider court.</summary>
     public int bg;
+    public int[] settings = new int[11];
+    public int[] stats = new int[3];
+    public int[] teamSkill = new int[TeamCount];
+    public string teamCust = "";
+    public string teamSkillCust = "";
 
-    /// <summary>The camera rig's rest position.</summary>
+    // Per-arena data, supplied with the scene.
+    public SceneObject?[] bgArena = [];
+    public Color[] reflectionCamColor = [];
+    public SceneObject?[] bgGO = [];
+    public Color[] playerBGColor = [];
+
+    // Layout.
+    public float width;
+    public float height;
+    public float aspectRatio;
+    public float camSize;
+    public Vector3 p1BtnPos;
+    public Vector3 p2BtnPos;
     public Vector2 camPos = new(0f, 2f);
-
-    /// <summary>The camera rig's angles; the shake turns z only.</summary>
     public Vector3 camRot;
+    public Vector3 commonPos = new(0f, 2f, 0f);
+
+    /// <summary>The argument of the last screen transition (for the state report).</summary>
+    public string currentScreen = "";
 
     protected internal override void OnCreate()
     {
+        globalMaster = Scene.Find("GlobalMaster")?.Get<GlobalMaster>();
         soundMaster = Owner.Get<SoundMaster>();
+        spriteMaster = Owner.Get<SpriteMaster>();
         game = Owner.Get<Game>();
+        inputGameMenu = Owner.Get<InputGameMenu>();
         cam = Scene.Find("Cameras");
+        mainCam = cam?.Find("Main Camera")?.Get<Camera>();
+        camMusic = Scene.Find("Main Camera") != null ? Scene.Audio.Music : null;
+        reflectionCam = Scene.Find("Reflection Camera")?.Get<Camera>();
+        p1Btn = Scene.Find("P1Btn");
+        p2Btn = Scene.Find("P2Btn");
+        gameMenu = Scene.Find("GameMenu");
+        gameOver = Scene.Find("GameOver");
+        menuBG = Scene.Find("BGMenu");
         input0P = Owner.Get<Input0P>();
         input1P = Owner.Get<Input1P>();
+        input2P = Owner.Get<Input2P>();
+        introScreen = Scene.Find("Intro");
+        introMainMenu = Scene.Find("IntroMainMenu");
+        statisticsMenu = Scene.Find("StatisticsMenu");
+        settingsMenu = Scene.Find("SettingsMenu");
+        quickGameMenuParent = Scene.Find("QuickGameMenuParent");
+        playOffMenuParent = Scene.Find("PlayOffMenuParent");
+        custMenu = Scene.Find("CustomizationMenu");
         gameScreen = Scene.Find("Game");
+        cursor = Scene.Find("Cursor");
+
+        width = Scene.Screen.Width;
+        height = Scene.Screen.Height;
+        aspectRatio = width / height;
+        camSize = mainCam?.OrthographicSize ?? 0f;
+
+        (p1BtnPos, p2BtnPos) = SideButtonLayout(aspectRatio);
+        if (p1Btn != null)
+            p1Btn.Position = p1BtnPos;
+        if (p2Btn != null)
+            p2Btn.Position = p2BtnPos;
     }
 
-    public void PlaySound(int soundType) => soundMaster?.PlaySoundEffect(soundType);
+    /// <summary>Where the side buttons go for a screen of this width-to-height ratio (strict comparisons, first match wins).</summary>
+    public static (Vector3 P1, Vector3 P2) SideButtonLayout(float ratio)
+    {
+        (float x, float y) = ratio switch
+        {
+            > 1.8f => (6.5f, -1.8f),
+            > 1.7f => (7f, -2.6f),
+            > 1.55f => (6.2f, -2.6f),
+            > 1.4f => (5.8f, -2.6f),
+            _ => (5f, -2.6f),
+        };
+        return (new Vector3(x, y, -2f), new Vector3(-x, y, -2f));
+    }
 
-    /// <summary>A short shake of the camera rig (a dunk's finish).</summary>
+    protected internal override void OnStart()
+    {
+        if (spriteMaster?.blackOut != null)
+            spriteMaster.blackOut.Owner.Position = commonPos;
+        MoveTo(cam, commonPos);
+        MoveTo(introScreen, commonPos);
+        MoveTo(quickGameMenuParent, commonPos);
+        MoveTo(playOffMenuParent, commonPos);
+        MoveTo(custMenu, commonPos);
+        MoveTo(gameScreen, Vector3.Zero);
+
+        Array.Copy(DefaultTeamSkill, teamSkill, TeamCount);
+        if (spriteMaster != null)
+            teamCust = JoinTeamFaces(spriteMaster.teamPGHead, spriteMaster.teamCHead);
+        teamSkillCust = Join(teamSkill);
+
+        LoadPrefs(0);
+        LoadPrefs(1);
+        LoadPrefs(2);
+        LoadPrefs(3);
+
+        inputGameMenu?.HideMenu();
+        inputGameMenu?.HideGameOver();
+        PlaySound(16);
+        ScreenTransition("Intro");
+        bg = 0;
+        if (camMusic != null && globalMaster != null)
+            camMusic.Volume = globalMaster.musicVolume;
+        if (spriteMaster?.actionText != null)
+            spriteMaster.actionText.Visible = false;
+        if (cursor != null)
+            cursor.Active = false;
+    }
+
+    private static void MoveTo(SceneObject? obj, Vector3 position)
+    {
+        if (obj != null)
+            obj.Position = position;
+    }
+
+    /// <summary>Switches the visible screen and the one enabled screen controller.</summary>
+    public void ScreenTransition(string screenName)
+    {
+        if (game != null)
+            game.Enabled = false;
+        if (inputGameMenu != null)
+            inputGameMenu.Enabled = false;
+        if (input0P != null)
+            input0P.Enabled = false;
+        if (input1P != null)
+            input1P.Enabled = false;
+        if (input2P != null)
+            input2P.Enabled = false;
+
+        SetActive(introScreen, false);
+        SetActive(quickGameMenuParent, false);
+        SetActive(playOffMenuParent, false);
+        SetActive(custMenu, false);
+        SetActive(gameScreen, false);
+        SetActive(gameMenu, false);
+        SetActive(gameOver, false);
+        SetActive(menuBG, true);
+
+        switch (screenName)
+        {
+            case "Intro":
+                spriteMaster?.blackOut?.Restart();
+                SetActive(introScreen, true);
+                if (cam != null)
+                {
+                    cam.Position = new Vector3(camPos.X, camPos.Y, 0f);
+                    cam.Rotation = 0f;
+                }
+                break;
+            case "QGMenu":
+                spriteMaster?.blackOut?.Restart();
+                SetActive(quickGameMenuParent, true);
+                break;
+            case "POMenu":
+            case "POGameEnd":
+                SetActive(playOffMenuParent, true);
+                break;
+            case "CustMenu":
+                spriteMaster?.blackOut?.Restart();
+                SetActive(custMenu, true);
+                break;
+            case "QG":
+                if (IsCursorVisible())
+                    HideCursor();
+                spriteMaster?.blackOut?.Restart();
+                SetActive(gameScreen, true);
+                if (game != null)
+                    game.Enabled = true;
+                SetActive(menuBG, false);
+                break;
+        }
+        currentScreen = screenName;
+    }
+
+    private static void SetActive(SceneObject? obj, bool active)
+    {
+        if (obj != null && obj.Active != active)
+            obj.Active = active;
+    }
+
+    public void SetCursorPosition(Vector2 position)
+    {
+        if (cursor == null)
+            return;
+        if (!cursor.Active)
+            cursor.Active = true;
+        cursor.Position = new Vector3(position.X, position.Y, 0f);
+    }
+
+    public Vector2 GetCursorPosition()
+    {
+        if (cursor == null)
+            return Vector2.Zero;
+        Vector3 p = cursor.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    public bool IsCursorVisible() => cursor != null && cursor.Active;
+
+    public void ShowCursor()
+    {
+        if (cursor != null && !cursor.Active)
+            cursor.Active = true;
+    }
+
+    public void HideCursor()
+    {
+        if (cursor != null && cursor.Active)
+            cursor.Active = false;
+    }
+
+    /// <summary>Shows the side buttons for the number of human sides: 0 none, 1 the human's side, otherwise both.</summary>
+    public void ButtonsVisible(int bVis)
+    {
+        float y1, y2;
+        switch (bVis)
+        {
+            case 0:
+                y1 = -10f;
+                y2 = -10f;
+                break;
+            case 1:
+                y1 = playerAway ? -10f : -1.8f;
+                y2 = playerAway ? -1.8f : -10f;
+                break;
+            default:
+                y1 = -2.6f;
+                y2 = -2.6f;
+                break;
+        }
+        if (p1Btn != null)
+            p1Btn.Position = p1BtnPos with { Y = y1 };
+        if (p2Btn != null)
+            p2Btn.Position = p2BtnPos with { Y = y2 };
+    }
+
     public void ScreenShake() => StartSequence("ScreenShakeEnum", ScreenShakeEnum());
 
-    /// <summary>Four jolts of 0.05 s up and down with a small turn, then back at rest.</summary>
     private IEnumerator<Wait> ScreenShakeEnum()
     {
-        for (int i = 0; i < 4; i++)
+        for (int step = 0; step < 4; step++)
         {
-            float sign = i % 2 == 0 ? 1f : -1f;
-            camRot.Z = 0.6f * sign;
+            float d = step % 2 == 0 ? 0.05f : -0.05f;
+            float a = step % 2 == 0 ? 0.6f : -0.6f;
             if (cam != null)
             {
-                cam.Position = new Vector3(camPos.X, camPos.Y + 0.05f * sign, 0f);
+                cam.Position = new Vector3(camPos.X, camPos.Y + d, 0f);
+                camRot.Z = a;
                 cam.Rotation = camRot.Z;
             }
             yield return Wait.Seconds(0.05f);
@@ -84,4 +325,24 @@ public sealed partial class GameMaster : Controller
             cam.Rotation = 0f;
         }
     }
+
+    /// <summary>Shows the current arena's background and gives the reflection its colour.</summary>
+    public void SetBG()
+    {
+        for (int i = 0; i < bgArena.Length; i++)
+        {
+            if (i == bg)
+            {
+                SetActive(bgArena[i], true);
+                if (reflectionCam != null && i < reflectionCamColor.Length)
+                    reflectionCam.BackgroundColor = reflectionCamColor[i];
+            }
+            else
+            {
+                SetActive(bgArena[i], false);
+            }
+        }
+    }
+
+    public void PlaySound(int soundType) => soundMaster?.PlaySoundEffect(soundType);
 }

@@ -16,8 +16,11 @@ public sealed class HeadlessHost : IScriptHost
         Input = new InputMapper(session.Scene);
         Pointers = new ScriptedPointers(session.Scene);
         Output = output ?? TextWriter.Null;
+        keys = MatchKeys.For(session.Scene, Input);
         Errors = errors ?? TextWriter.Null;
     }
+
+    private readonly MatchKeys? keys;
 
     public GameSession Session { get; }
 
@@ -40,6 +43,7 @@ public sealed class HeadlessHost : IScriptHost
     /// <summary>One frame: input, steps, sequences, the (silent) render pass.</summary>
     public void RunFrame()
     {
+        keys?.Update();
         Pointers.Report(Input);
         Input.Apply();
         Session.Frame(FrameTime, null);

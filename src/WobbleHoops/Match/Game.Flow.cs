@@ -313,39 +313,89 @@ public sealed partial class Game
     /// Puts the ball back into play after a stoppage: 0 a jump ball at the centre, 1 the ball thrown toward
     /// side 1, 2 toward side 2. The caller has stopped play and shown its action text.
     /// </summary>
-    internal IEnumerator<Wait> TipOff(int tipOffType)
+    /// <summary>The restart sequence for a tip-off of this type (one reusable routine: restarts allocate nothing).</summary>
+    internal Routine TipOff(int tipOffType)
     {
-        ToggleColl(true, 1);
-        ToggleColl(true, 2);
-        ResetCenterOfMass();
-        tipOff = true;
-        yield return Wait.Seconds(0.1f);
-        HideActionText();
-        yield return Wait.Seconds(0.1f);
-        ShowActionTextView();
-        yield return Wait.Seconds(1f);
-        HideActionText();
-        if (tipOffType == 2)
-        {
-            ShowActionText(6);
-            PlaySound(22);
-            yield return Wait.Seconds(0.6f);
-            HideActionText();
-            yield return Wait.Seconds(0.2f);
-        }
-        else if (tipOffType == 1)
-        {
-            ShowActionText(5);
-            PlaySound(21);
-            yield return Wait.Seconds(0.6f);
-            HideActionText();
-            yield return Wait.Seconds(0.2f);
-        }
-        else
-        {
-            yield return Wait.Seconds(0.2f);
-        }
+        tipOffRoutine ??= new TipOffRoutine(this);
+        tipOffRoutine.tipOffType = tipOffType;
+        return tipOffRoutine.Restart();
+    }
 
+    private TipOffRoutine? tipOffRoutine;
+
+    private sealed class TipOffRoutine(Game g) : Routine
+    {
+        public int tipOffType;
+
+        protected override int Step(int step, out Wait wait)
+        {
+            switch (step)
+            {
+                case 0:
+                    g.ToggleColl(true, 1);
+                    g.ToggleColl(true, 2);
+                    g.ResetCenterOfMass();
+                    g.tipOff = true;
+                    wait = Wait.Seconds(0.1f);
+                    return 1;
+                case 1:
+                    g.HideActionText();
+                    wait = Wait.Seconds(0.1f);
+                    return 2;
+                case 2:
+                    g.ShowActionTextView();
+                    wait = Wait.Seconds(1f);
+                    return 3;
+                case 3:
+                    g.HideActionText();
+                    if (tipOffType == 2)
+                    {
+                        g.ShowActionText(6);
+                        g.PlaySound(22);
+                        wait = Wait.Seconds(0.6f);
+                        return 4;
+                    }
+                    if (tipOffType == 1)
+                    {
+                        g.ShowActionText(5);
+                        g.PlaySound(21);
+                        wait = Wait.Seconds(0.6f);
+                        return 4;
+                    }
+                    wait = Wait.Seconds(0.2f);
+                    return 5;
+                case 4:
+                    g.HideActionText();
+                    wait = Wait.Seconds(0.2f);
+                    return 5;
+                case 5:
+                    g.LineUpForTipOff();
+                    wait = Wait.Seconds(0.2f);
+                    return 6;
+                case 6:
+                    SetActive(g.bBall, false);
+                    wait = Wait.Seconds(0.2f);
+                    return 7;
+                case 7:
+                    SetActive(g.bBall, true);
+                    wait = Wait.Seconds(0.1f);
+                    return 8;
+                case 8:
+                    SetActive(g.bBall, false);
+                    wait = Wait.Seconds(0.1f);
+                    return 9;
+                default:
+                    SetActive(g.bBall, true);
+                    g.PutBallInPlay(tipOffType);
+                    wait = default;
+                    return Done;
+            }
+        }
+    }
+
+    /// <summary>The restart's middle: the ball back to the court, roles turned, the players lined up.</summary>
+    private void LineUpForTipOff()
+    {
         ResetDunkParents();
         SetText(possTimeText, "-");
         shootingBBall = false;
@@ -369,14 +419,11 @@ public sealed partial class Game
             if (i != 3 && i != 7)
                 pMotor[i]?.ToggleKeySprite(false);
         }
-        yield return Wait.Seconds(0.2f);
-        SetActive(bBall, false);
-        yield return Wait.Seconds(0.2f);
-        SetActive(bBall, true);
-        yield return Wait.Seconds(0.1f);
-        SetActive(bBall, false);
-        yield return Wait.Seconds(0.1f);
-        SetActive(bBall, true);
+    }
+
+    /// <summary>The restart's end: the ball thrown toward the side it goes to, or straight up for a jump ball.</summary>
+    private void PutBallInPlay(int tipOffType)
+    {
         if (bBallColl != null)
             bBallColl.Enabled = true;
         if (tipOffType == 2)
@@ -402,48 +449,62 @@ public sealed partial class Game
     /// The possession clock, started when a catch completes. A catch by the side that already had the ball
     /// continues the running count; at 0 the ball goes to the other side.
     /// </summary>
-    internal IEnumerator<Wait> PossTimeCountdown()
+    /// <summary>
+    /// The possession clock, started when a catch completes. A catch by the side that already had the ball
+    /// continues the running count; at 0 the ball goes to the other side. One reusable routine.
+    /// </summary>
+    internal Routine PossTimeCountdown() => (possTimeRoutine ??= new PossTimeRoutine(this)).Restart();
+
+    private PossTimeRoutine? possTimeRoutine;
+
+    private sealed class PossTimeRoutine(Game g) : Routine
     {
-        if (lastRealPoss == -1 || IsSide1(lastRealPoss) != IsSide1(bBallPoss))
+        protected override int Step(int step, out Wait wait)
         {
-            curPossTime = PossessionSeconds;
-            lastRealPoss = bBallPoss;
-            SetText(possTimeText, ScoreText(curPossTime));
-        }
-        if (curPossTime <= 0)
-            yield break;
-        yield return Wait.Seconds(1f);
-        while (true)
-        {
-            if (!tipOff)
+            wait = Wait.Seconds(1f);
+            if (step == 0)
             {
-                curPossTime -= 1;
-                SetText(possTimeText, ScoreText(Math.Max(0, curPossTime)));
-                if (bBallPoss >= 0)
+                if (g.lastRealPoss == -1 || g.IsSide1(g.lastRealPoss) != g.IsSide1(g.bBallPoss))
                 {
-                    if (IsSide1(bBallPoss))
-                        statP1Poss += 1;
-                    else
-                        statP2Poss += 1;
+                    g.curPossTime = PossessionSeconds;
+                    g.lastRealPoss = g.bBallPoss;
+                    SetText(g.possTimeText, ScoreText(g.curPossTime));
                 }
-                if (curGameTime > 4 && curPossTime >= 1 && curPossTime <= 3)
-                    PlaySound(8);
+                return g.curPossTime <= 0 ? Done : 1;
             }
-            if (curPossTime == 0)
-            {
-                // The side that ran out of time loses the ball.
-                int holder = bBallPoss >= 0 ? bBallPoss : lastRealPoss;
-                int toSide = IsSide1(holder) ? 2 : 1;
-                StartTipOff(toSide);
-                ShowActionText(4);
-                PlaySound(25);
-                PlaySound(7);
-                yield break;
-            }
-            if (curPossTime < 0)
-                yield break;
-            yield return Wait.Seconds(1f);
+            return g.TickPossessionClock() ? 1 : Done;
         }
+    }
+
+    /// <summary>One second of the possession clock; false when the clock has run out (or was already out).</summary>
+    private bool TickPossessionClock()
+    {
+        if (!tipOff)
+        {
+            curPossTime -= 1;
+            SetText(possTimeText, ScoreText(Math.Max(0, curPossTime)));
+            if (bBallPoss >= 0)
+            {
+                if (IsSide1(bBallPoss))
+                    statP1Poss += 1;
+                else
+                    statP2Poss += 1;
+            }
+            if (curGameTime > 4 && curPossTime >= 1 && curPossTime <= 3)
+                PlaySound(8);
+        }
+        if (curPossTime == 0)
+        {
+            // The side that ran out of time loses the ball.
+            int holder = bBallPoss >= 0 ? bBallPoss : lastRealPoss;
+            int toSide = IsSide1(holder) ? 2 : 1;
+            StartTipOff(toSide);
+            ShowActionText(4);
+            PlaySound(25);
+            PlaySound(7);
+            return false;
+        }
+        return curPossTime >= 0;
     }
 
     /// <summary>The game clock of the current period, ending in the buzzer.</summary>

@@ -75,8 +75,13 @@ public abstract class Controller : Component
     {
     }
 
+    /// <summary>The game's window gained (true) or lost (false) the input focus.</summary>
+    protected internal virtual void OnFocusChanged(bool focused)
+    {
+    }
+
     /// <summary>Starts a named timed sequence and runs it up to its first wait.</summary>
-    public Sequence StartSequence(string name, IEnumerator<Wait> routine) =>
+    public void StartSequence(string name, IEnumerator<Wait> routine) =>
         Scene.Sequences.Start(this, name, routine);
 
     /// <summary>Stops every running sequence of this controller with that name.</summary>

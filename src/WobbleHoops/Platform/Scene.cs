@@ -262,6 +262,21 @@ public sealed class Scene
         }
     }
 
+    /// <summary>Whether the game's window has the input focus (hosts without a window always say yes).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>
+    /// Tells every controller (enabled or not) that the window gained or lost the focus; repeated news is ignored.
+    /// </summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+            return;
+        HasFocus = focused;
+        for (int i = 0; i < controllers.Count; i++)
+            controllers[i].OnFocusChanged(focused);
+    }
+
     /// <summary>
     /// Turns a screen position (pixels, origin top-left) into a world point through the main camera and returns
     /// the front-most active object whose touch shape contains it (smallest z; on a tie, the one drawn last).

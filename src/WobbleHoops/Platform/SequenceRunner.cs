@@ -8,6 +8,7 @@ namespace WobbleHoops.Platform;
 public sealed class SequenceRunner
 {
     private readonly List<Sequence> running = [];
+    private readonly Stack<Sequence> spare = new();
     private readonly Time time;
 
     internal SequenceRunner(Time time)
@@ -17,12 +18,21 @@ public sealed class SequenceRunner
 
     public int Count => running.Count;
 
-    internal Sequence Start(Controller owner, string name, IEnumerator<Wait> routine)
+    internal void Start(Controller owner, string name, IEnumerator<Wait> routine)
     {
-        var seq = new Sequence(owner, name, routine);
+        if (routine is Routine)
+        {
+            // One routine object runs once at a time: starting it again ends its earlier run.
+            foreach (Sequence other in running)
+            {
+                if (other.Routine == routine)
+                    other.IsRunning = false;
+            }
+        }
+        Sequence seq = spare.Count > 0 ? spare.Pop() : new Sequence();
+        seq.Begin(owner, name, routine);
         running.Add(seq);
         Advance(seq);
-        return seq;
     }
 
     internal void Stop(Controller owner, string name)
@@ -97,7 +107,7 @@ public sealed class SequenceRunner
         bool more;
         try
         {
-            more = s.Routine.MoveNext();
+            more = s.Routine!.MoveNext();
         }
         finally
         {
@@ -116,6 +126,18 @@ public sealed class SequenceRunner
 
     private void Compact()
     {
-        running.RemoveAll(static s => !s.IsRunning);
+        int write = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            Sequence s = running[i];
+            if (s.IsRunning || s.IsStepping)
+            {
+                running[write++] = s;
+                continue;
+            }
+            s.Clear();
+            spare.Push(s);
+        }
+        running.RemoveRange(write, running.Count - write);
     }
 }

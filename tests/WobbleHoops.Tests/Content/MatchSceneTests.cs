@@ -12,6 +12,8 @@ public class MatchSceneTests
     {
         Scene scene = TestScene.Create();
         GameContent.Build(scene);
+        // The start steps bring the title screen up; the match screen is shown here without its controllers running.
+        scene.Start();
         scene.Find("Game")!.Active = true;
         return scene;
     }

@@ -22,6 +22,38 @@ public class DesktopProgramTests
         Assert.True(picture.DistinctColors() > 200, $"only {picture.DistinctColors()} colours: the window looks blank");
     }
 
+    [SkippableFact]
+    public void Two_humans_play_a_scripted_match_in_the_window_and_pause_it()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string[] shots = [Path.Combine(dir, "tipoff.png"), Path.Combine(dir, "play.png"), Path.Combine(dir, "pause.png")];
+        string script = Path.Combine(dir, "match.txt");
+        File.WriteAllLines(script,
+        [
+            "frames 100", $"screenshot {shots[0]}",
+            "frames 60", "key down Enter", "frames 20", "key up Enter", "frames 20",
+            "key down Space", "frames 15", "key up Space", "frames 40", $"screenshot {shots[1]}", "state",
+            "key down Escape", "frames 2", "key up Escape", "frames 10", $"screenshot {shots[2]}", "state",
+            "quit",
+        ]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "5", "--match", "2", "--teams", "3,17"],
+            underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        foreach (string shot in shots)
+            Assert.True(PngPicture.Load(shot).DistinctColors() > 200, $"{shot} looks blank");
+        string[] states = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, states.Length);
+        Assert.Contains("\"screen\":\"QG\"", states[0]);
+        Assert.Contains("\"p1Team\":3", states[0]);
+        Assert.Contains("\"timeScale\":1", states[0]);
+        Assert.Contains("\"timeScale\":0", states[1]);
+        Assert.Contains("InputGameMenu", states[1]);
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_once_and_exits_3()
     {
@@ -36,6 +68,9 @@ public class DesktopProgramTests
     [InlineData("--size 100x100")]
     [InlineData("--frames -3")]
     [InlineData("--seed banana")]
+    [InlineData("--match 1")]
+    [InlineData("--match 2 --teams 3,40")]
+    [InlineData("--match 2 --quarter-time 45")]
     public void A_bad_command_line_prints_usage_and_exits_2(string args)
     {
         DesktopProcess.Result run = DesktopProcess.Run([.. args.Split(' '), "--headless"]);

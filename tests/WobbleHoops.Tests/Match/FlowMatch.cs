@@ -30,11 +30,7 @@ internal sealed class FlowMatch
     {
         SessionOptions options = TestScene.SessionOptions();
         audio = (RecordingAudioDevice)options.AudioDevice;
-        var session = new GameSession(options, scene =>
-        {
-            GameContent.Build(scene);
-            WireMatch(scene);
-        });
+        var session = new GameSession(options, GameContent.Build);
         session.Start();
         host = new HeadlessHost(session);
         scene = session.Scene;
@@ -58,65 +54,6 @@ internal sealed class FlowMatch
         gm.bg = setup.Arena;
     }
 
-    /// <summary>
-    /// Puts on the match's controllers the scene does not carry yet: the match, the players' motors, the
-    /// pause and game-over menu, the two-human controller and its player buttons, with their scene data.
-    /// </summary>
-    private static void WireMatch(Scene scene)
-    {
-        SceneObject host = scene.Find("GameMaster")!;
-        SceneObject court = scene.Find("Game")!;
-        if (host.Get<Game>() == null)
-        {
-            Game game = host.Add(new Game());
-            foreach (PlayerSlot slot in PlayerSlot.All)
-            {
-                SceneObject root = court.Find(slot.Name)!;
-                PlayerMotor? motor = root.Get<PlayerMotor>();
-                if (motor == null)
-                {
-                    motor = root.Add(new PlayerMotor
-                    {
-                        role = slot.Role,
-                        tall = slot.Tall,
-                        layerMask = MatchLayers.GroundMask,
-                        controlsIcon = root.Find("ControlsIcon"),
-                        gameStartPos = new Vector2(0f, slot.StartY),
-                    });
-                }
-                game.pMotor[slot.Index] = motor;
-                SceneObject legs = root.Find("Legs")!;
-                if (legs.Get<PlayerColl>() == null)
-                    legs.Add(new PlayerColl());
-            }
-        }
-        SceneObject ball = scene.Find("Bball")!;
-        if (ball.Get<BasketBall>() == null)
-            ball.Add(new BasketBall());
-        if (host.Get<InputGameMenu>() == null)
-        {
-            InputGameMenu menu = host.Add(new InputGameMenu());
-            for (int i = 0; i < menu.rematchSprite.Length; i++)
-                menu.rematchSprite[i] = MatchSprites.RematchSprites[i];
-        }
-        // Off until a match enables one, as every screen change leaves them.
-        if (host.Get<Input0P>() == null)
-            host.Add(new Input0P()).Enabled = false;
-        if (host.Get<Input1P>() == null)
-            host.Add(new Input1P()).Enabled = false;
-        if (host.Get<Input2P>() == null)
-        {
-            Input2P input = host.Add(new Input2P());
-            for (int i = 0; i < input.playerButtons.Length; i++)
-            {
-                SceneObject obj = scene.Find("PlayerBtn" + i)!;
-                PlayerButton button = obj.Get<PlayerButton>() ?? obj.Add(new PlayerButton());
-                button.sprites[0] = MatchSprites.PlayerButtonSprites[i][0];
-                button.sprites[1] = MatchSprites.PlayerButtonSprites[i][1];
-                input.playerButtons[i] = button;
-            }
-        }
-    }
 
     public sealed record Setup
     {

@@ -25,37 +25,29 @@ internal sealed class MatchRig
     {
         Scene = TestScene.Create(seed);
         GameContent.Build(Scene);
-        Scene.Find("Game")!.Active = true;
-
         SceneObject master = Scene.Find("GameMaster")!;
-        Sound = master.Add(new SoundMaster());
+        Sound = master.Get<SoundMaster>()!;
+        Game = master.Get<Game>()!;
+        Cpu = master.Get<Input0P>()!;
+        OneHuman = master.Get<Input1P>()!;
+        Master = master.Get<GameMaster>()!;
+        Basketball = Scene.Find("Bball")!.Get<BasketBall>()!;
+        Motors = [.. Game.pMotor.Select(m => m!)];
+
+        // The start steps bring the title screen up; the rig then shows the match screen itself.
+        Scene.Start();
+        Scene.Find("Game")!.Active = true;
         for (int i = 0; i < Sound.sound.Length; i++)
             Sound.sound[i] = new AudioClip(SoundName(i), new float[16]);
-        Game = master.Add(new Game { teamSize = teamSize, p1Skill = 3, p2Skill = 3, Enabled = match });
-        Cpu = master.Add(new Input0P { Enabled = false });
-        OneHuman = master.Add(new Input1P { Enabled = false });
-        Master = master.Add(new GameMaster { teamSize = teamSize });
-
-        SceneObject game = Scene.Find("Game")!;
-        Motors = new PlayerMotor[PlayerSlot.All.Count];
-        foreach (PlayerSlot slot in PlayerSlot.All)
-        {
-            SceneObject root = game.Find(slot.Name)!;
-            Motors[slot.Index] = root.Add(new PlayerMotor
-            {
-                role = slot.Role,
-                tall = slot.Tall,
-                layerMask = MatchLayers.GroundMask,
-                controlsIcon = root.Find("ControlsIcon"),
-                gameStartPos = new Vector2(0f, slot.StartY),
-            });
-            root.Find("Legs")!.Add(new PlayerColl());
-            Game.pMotor[slot.Index] = Motors[slot.Index];
-        }
-
-        Basketball = Scene.Find("Bball")!.Add(new BasketBall());
-
-        Scene.Start();
+        Sound.soundOn = true;
+        Master.teamSize = teamSize;
+        Game.teamSize = teamSize;
+        Game.p1Skill = 3;
+        Game.p2Skill = 3;
+        Game.Enabled = match;
+        Cpu.Enabled = false;
+        OneHuman.Enabled = false;
+        ((RecordingAudioDevice)Scene.Audio.Device).Events.Clear(); // the start sound of the bring-up
         for (int i = 0; i < Motors.Length; i++)
         {
             PlayerMotor m = Motors[i];

@@ -1,0 +1,149 @@
+using WobbleHoops.Content.Art.Teams;
+using WobbleHoops.Content.Match;
+using WobbleHoops.Content.Sounds;
+using WobbleHoops.Control;
+using WobbleHoops.Core;
+using WobbleHoops.Match;
+using WobbleHoops.Menus;
+using WobbleHoops.Platform;
+using WobbleHoops.Services;
+using WobbleHoops.Teams;
+
+namespace WobbleHoops.Content;
+
+/// <summary>
+/// Puts the controllers on the scene's objects and hands them the scene data they expect (sprite lists, sound
+/// clips, arena lists, per-player values). Controllers on "GameMaster" are attached in the engine's step order,
+/// the game master itself last so that its start step, which brings the game up, runs after the others'.
+/// </summary>
+internal static class SceneWiring
+{
+    public static void Attach(Scene scene, TeamSpriteSet teamSprites, SoundBank bank)
+    {
+        scene.Find("GlobalMaster")!.Add(new GlobalMaster());
+
+        SceneObject host = scene.Find("GameMaster")!;
+        SceneKit.Group(scene, "JumpSource", host);
+
+        Game game = host.Add(new Game());
+        WirePlayers(scene, game);
+
+        SpriteMaster sprites = host.Add(new SpriteMaster());
+        teamSprites.ApplyTo(sprites);
+        WireFigures(scene, sprites);
+
+        SoundMaster sound = host.Add(new SoundMaster());
+        for (int i = 0; i < sound.sound.Length && i < bank.Effects.Count; i++)
+            sound.sound[i] = bank.Effects[i];
+        sound.song[0] = bank.Music[0];
+        sound.song[1] = bank.Music[1];
+        scene.Audio.Jump.Clip = bank.Jump;
+        InputGameMenu menu = host.Add(new InputGameMenu());
+        for (int i = 0; i < menu.rematchSprite.Length; i++)
+            menu.rematchSprite[i] = MatchSprites.RematchSprites[i];
+        host.Add(new Input0P());
+        host.Add(new Input1P());
+        Input2P touch = host.Add(new Input2P());
+        for (int i = 0; i < touch.playerButtons.Length; i++)
+        {
+            PlayerButton button = scene.Find("PlayerBtn" + i)!.Add(new PlayerButton());
+            button.sprites[0] = MatchSprites.PlayerButtonSprites[i][0];
+            button.sprites[1] = MatchSprites.PlayerButtonSprites[i][1];
+            touch.playerButtons[i] = button;
+        }
+
+        scene.Find("Reflection Camera")!.Add(new InvertCamera());
+
+        GameMaster gm = host.Add(new GameMaster());
+        int arenas = ArenaData.All.Count;
+        gm.bgArena = new SceneObject?[arenas];
+        gm.bgGO = new SceneObject?[arenas];
+        gm.reflectionCamColor = new Color[arenas];
+        gm.playerBGColor = new Color[arenas];
+        for (int i = 0; i < arenas; i++)
+        {
+            ArenaData arena = ArenaData.All[i];
+            gm.bgArena[i] = scene.Find(arena.ArenaObject);
+            gm.bgGO[i] = scene.Find(arena.CourtObject);
+            gm.reflectionCamColor[i] = arena.ReflectionColor;
+            gm.playerBGColor[i] = arena.PlayerColor;
+        }
+    }
+
+    /// <summary>A motor on every player root with its slot's scene values, the push controller on its legs.</summary>
+    private static void WirePlayers(Scene scene, Game game)
+    {
+        foreach (PlayerSlot slot in PlayerSlot.All)
+        {
+            SceneObject root = scene.Find(slot.Name)!;
+            game.pMotor[slot.Index] = root.Add(new PlayerMotor
+            {
+                role = slot.Role,
+                tall = slot.Tall,
+                layerMask = MatchLayers.GroundMask,
+                controlsIcon = root.Find("ControlsIcon"),
+                gameStartPos = new System.Numerics.Vector2(0f, slot.StartY),
+            });
+            root.Find("Legs")!.Add(new PlayerColl());
+        }
+        scene.Find("Bball")!.Add(new BasketBall());
+    }
+
+    /// <summary>The match figures' and dunk rigs' views, per side and role, as the sprite master dresses them.</summary>
+    private static void WireFigures(Scene scene, SpriteMaster sprites)
+    {
+        for (int side = 0; side < 2; side++)
+        {
+            int first = side * PlayerSlot.SideStride;
+            Figure(scene, first, out sprites.fHead[side], out sprites.fArm[side], out sprites.fBody[side], out sprites.fLegs[side]);
+            Figure(scene, first + 1, out sprites.gHead[side], out sprites.gArm[side], out sprites.gBody[side], out sprites.gLegs[side]);
+            Figure(scene, first + 2, out sprites.xHead[side], out sprites.xArm[side], out sprites.xBody[side], out sprites.xLegs[side]);
+            Rig(scene, first, side, sprites.pgDunker);
+            Rig(scene, first + 1, side, sprites.cDunker);
+            Rig(scene, first + 2, side, sprites.xDunker);
+        }
+        sprites.flag[0] = View(scene, "P1Flag");
+        sprites.flag[1] = View(scene, "P2Flag");
+        FitFlags(sprites);
+        sprites.bBall[0] = View(scene, "Bball");
+        sprites.bBall[1] = View(scene, "Bball/BballGlint");
+        sprites.actionText = View(scene, "ActionText");
+    }
+
+    /// <summary>Width of a team's name banner under the scoreboard.</summary>
+    private const float FlagWidth = 1.75f;
+
+    /// <summary>Scales the scoreboard's flag slots so that the team name banners fit under the score windows.</summary>
+    private static void FitFlags(SpriteMaster sprites)
+    {
+        if (sprites.flagSprites.Length == 0)
+            return;
+        Sprite banner = sprites.flagSprites[0];
+        float scale = FlagWidth / Math.Max(0.01f, banner.BoundsMax.X - banner.BoundsMin.X);
+        foreach (SpriteView? flag in sprites.flag)
+        {
+            if (flag != null)
+                flag.Owner.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        }
+    }
+
+    private static void Figure(Scene scene, int slot, out SpriteView? head, out SpriteView? arm, out SpriteView? body, out SpriteView? legs)
+    {
+        string root = "Player" + slot;
+        head = View(scene, root + "/Legs/Body/Head/HeadArt");
+        arm = View(scene, root + "/Arm/ArmArt");
+        body = View(scene, root + "/Legs/Body/BodyArt");
+        legs = View(scene, root + "/Legs/LegsArt");
+    }
+
+    private static void Rig(Scene scene, int slot, int side, SpriteView?[] views)
+    {
+        string rig = "Player" + slot + "/DunkerParent";
+        views[side] = View(scene, rig + "/LegsDunk/Body/Head/HeadArt");
+        views[2 + side] = View(scene, rig + "/ArmDunk/ArmArt");
+        views[4 + side] = View(scene, rig + "/LegsDunk/Body/BodyArt");
+        views[6 + side] = View(scene, rig + "/LegsDunk/LegsArt");
+    }
+
+    private static SpriteView? View(Scene scene, string path) => scene.Find(path)?.Get<SpriteView>();
+}

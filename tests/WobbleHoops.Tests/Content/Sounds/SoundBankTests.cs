@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using WobbleHoops.Content.Sounds;
+using WobbleHoops.Platform;
+using Xunit.Abstractions;
+
+namespace WobbleHoops.Tests.Content.Sounds;
+
+public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) : IClassFixture<SoundBankFixture>
+{
+    private readonly SoundBank bank = fixture.Bank;
+
+    [Fact]
+    public void The_bank_holds_every_effect_by_its_number_the_jump_and_two_loops_all_clean_and_below_full_scale()
+    {
+        output.WriteLine($"sound bank build: {fixture.BuildMilliseconds:F1} ms (first in this process)");
+
+        Assert.Equal(33, bank.Effects.Count);
+        Assert.Same(bank.Effects[2], bank.Jump);
+        Assert.Equal(["music-menu", "music-match"], bank.Music.Select(m => m.Name));
+        for (int i = 0; i < bank.Effects.Count; i++)
+        {
+            AudioClip clip = bank.Effects[i];
+            Assert.StartsWith($"sfx{i:D2}-", clip.Name);
+            Assert.InRange(clip.Length, 0.1f, 3.5f);
+            AssertClean(clip, maxPeak: 0.6f);
+            Assert.Equal(0f, clip.Samples[^1]);
+        }
+        Assert.Equal(33, bank.Effects.Select(e => e.Name).Distinct().Count());
+        Assert.InRange(bank.Jump.Length, 0.05f, 0.25f);
+        foreach (AudioClip track in bank.Music)
+        {
+            Assert.InRange(track.Length, 8f, 16f);
+            AssertClean(track, maxPeak: 1f);
+        }
+    }
+
+    // Each sound's energy sits where its meaning puts it: a thump is low, a swish and a whistle are high.
+    [Theory]
+    [InlineData(3, 0f, 250f, 0.8)]        // bounce: a low thump
+    [InlineData(4, 1500f, 20000f, 0.8)]   // swish: airy noise
+    [InlineData(15, 1500f, 6000f, 0.8)]   // whistle blast
+    [InlineData(20, 1500f, 6000f, 0.8)]   // two whistle blasts
+    [InlineData(8, 500f, 2500f, 0.8)]     // countdown beep
+    [InlineData(7, 100f, 4000f, 0.8)]     // buzzer: a saw chord, no hiss
+    [InlineData(2, 100f, 1500f, 0.8)]     // jump: a soft low "hup"
+    public void Each_sound_has_its_energy_in_the_band_of_what_it_marks(int index, float lowHz, float highHz, double share)
+    {
+        ReadOnlySpan<float> s = bank.Effects[index].Samples;
+        float[] band = s.ToArray();
+        if (lowHz > 0f)
+        {
+            Biquad.Apply(band, FilterKind.HighPass, lowHz, Biquad.ButterworthQ);
+            Biquad.Apply(band, FilterKind.HighPass, lowHz, Biquad.ButterworthQ);
+        }
+        Biquad.Apply(band, FilterKind.LowPass, highHz, Biquad.ButterworthQ);
+        Biquad.Apply(band, FilterKind.LowPass, highHz, Biquad.ButterworthQ);
+
+        double inBand = Math.Pow(Mix.Rms(band) / Mix.Rms(s), 2);
+        Assert.True(inBand >= share, $"{bank.Effects[index].Name}: {inBand:P0} of its energy in {lowHz}..{highHz} Hz");
+    }
+
+    // The playoff fanfares build up round by round, the quarter ends climb; the two sides never share a sound.
+    [Theory]
+    [InlineData(new[] { 11, 12, 29, 30, 31, 32 })]
+    [InlineData(new[] { 26, 27, 28 })]
+    public void Sounds_of_a_series_grow_from_one_to_the_next(int[] series)
+    {
+        for (int i = 1; i < series.Length; i++)
+        {
+            AudioClip before = bank.Effects[series[i - 1]];
+            AudioClip after = bank.Effects[series[i]];
+            Assert.True(after.Length > before.Length, $"{after.Name} is no longer than {before.Name}");
+        }
+    }
+
+    [Theory]
+    [InlineData(13, 14)]
+    [InlineData(21, 22)]
+    public void The_two_sides_sound_different(int side1, int side2)
+    {
+        ReadOnlySpan<float> a = bank.Effects[side1].Samples;
+        ReadOnlySpan<float> b = bank.Effects[side2].Samples;
+        int n = Math.Min(a.Length, b.Length);
+        float[] difference = a[..n].ToArray();
+        Mix.Add(difference, b[..n], -1f);
+        Assert.True(Mix.Rms(difference) > 0.5f * Mix.Rms(a[..n]));
+    }
+
+    // Busy moments of play, each one-shot at the volume the game plays it: together they stay under full scale.
+    [Theory]
+    [InlineData(new[] { 3, 4, 19 }, new[] { 0.0, 0.04, 0.1 })]          // off the rim and in: two points
+    [InlineData(new[] { 0, 4, 18, 3 }, new[] { 0.0, 0.5, 0.55, 0.7 })]  // a three from the corner
+    [InlineData(new[] { 10, 23, 3, 4 }, new[] { 0.0, 0.5, 0.5, 0.52 })] // a dunk
+    [InlineData(new[] { 4, 9, 7, 8 }, new[] { 0.0, 0.05, 0.06, 0.0 })]  // on the buzzer
+    [InlineData(new[] { 4, 19, 13, 7 }, new[] { 0.0, 0.06, 0.2, 0.2 })] // the winning basket
+    public void Overlapping_effects_at_game_volume_do_not_clip(int[] effects, double[] startSeconds)
+    {
+        const float Volume = 0.8f;
+        float[] mix = Synth.Buffer(4.0);
+        for (int i = 0; i < effects.Length; i++)
+            Mix.Add(mix.AsSpan(Synth.Samples(startSeconds[i])), bank.Effects[effects[i]].Samples, Volume);
+        Assert.True(Mix.Peak(mix) <= 1f, $"peak {Mix.Peak(mix):F2}");
+    }
+
+    [Fact]
+    public void The_music_loops_join_without_a_click_and_last_a_whole_number_of_bars()
+    {
+        (AudioClip Track, double Bpm)[] tracks = [(bank.Music[0], MusicTracks.Menu.Bpm), (bank.Music[1], MusicTracks.Match.Bpm)];
+        foreach ((AudioClip track, double bpm) in tracks)
+        {
+            ReadOnlySpan<float> s = track.Samples;
+            double beats = track.SampleCount / (Synth.SampleRate * 60.0 / bpm);
+            Assert.Equal(0, beats % 4, 1e-3);
+
+            // The join steps no further than the music does next to it; a loop cut 10 ms short would.
+            Assert.True(JoinsSmoothly(s, out string report), $"{track.Name}: {report}");
+            output.WriteLine($"{track.Name}: {report}");
+            Assert.False(JoinsSmoothly(s[..^Synth.Samples(0.01)], out report), $"{track.Name} cut short: {report} (else this test proves nothing)");
+        }
+    }
+
+    [Fact]
+    public void Building_again_gives_the_same_samples()
+    {
+        var clock = Stopwatch.StartNew();
+        SoundBank again = SoundBank.Build();
+        output.WriteLine($"sound bank build, again: {clock.Elapsed.TotalMilliseconds:F1} ms");
+
+        AudioClip[] first = [.. bank.Effects, bank.Jump, .. bank.Music];
+        AudioClip[] second = [.. again.Effects, again.Jump, .. again.Music];
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.Equal(first[i].Name, second[i].Name);
+            Assert.True(first[i].Samples.SequenceEqual(second[i].Samples), first[i].Name);
+        }
+    }
+
+    private static void AssertClean(AudioClip clip, float maxPeak)
+    {
+        foreach (float x in clip.Samples)
+            Assert.True(float.IsFinite(x), clip.Name);
+        float peak = Mix.Peak(clip.Samples);
+        Assert.InRange(peak, 0.1f, maxPeak);
+    }
+
+    private static bool JoinsSmoothly(ReadOnlySpan<float> loop, out string report)
+    {
+        const int Around = 64;
+        float largest = 0f;
+        for (int i = 1; i < Around; i++)
+        {
+            largest = Math.Max(largest, MathF.Abs(loop[i] - loop[i - 1]));
+            largest = Math.Max(largest, MathF.Abs(loop[^i] - loop[^(i + 1)]));
+        }
+        float join = MathF.Abs(loop[0] - loop[^1]);
+        report = $"the join steps {join:F4}, the largest step beside it {largest:F4}";
+        return join <= largest;
+    }
+}
