@@ -311,9 +311,9 @@ public sealed partial class Game
 
     /// <summary>
     /// Puts the ball back into play after a stoppage: 0 a jump ball at the centre, 1 the ball thrown toward
-    /// side 1, 2 toward side 2. The caller has stopped play and shown its action text.
+    /// side 1, 2 toward side 2. The caller has stopped play and shown its action text. One reusable routine,
+    /// so restarts allocate nothing.
     /// </summary>
-    /// <summary>The restart sequence for a tip-off of this type (one reusable routine: restarts allocate nothing).</summary>
     internal Routine TipOff(int tipOffType)
     {
         tipOffRoutine ??= new TipOffRoutine(this);
@@ -445,10 +445,6 @@ public sealed partial class Game
         tipOff = false;
     }
 
-    /// <summary>
-    /// The possession clock, started when a catch completes. A catch by the side that already had the ball
-    /// continues the running count; at 0 the ball goes to the other side.
-    /// </summary>
     /// <summary>
     /// The possession clock, started when a catch completes. A catch by the side that already had the ball
     /// continues the running count; at 0 the ball goes to the other side. One reusable routine.
