@@ -185,6 +185,27 @@ public class Input2PTests
     }
 
     [Fact]
+    public void A_side_held_when_the_match_was_left_from_the_pause_menu_is_free_in_the_next_match()
+    {
+        FlowMatch m = OneTouch();
+        m.Hold(1, m.RightHalf);
+        m.Frame();
+        m.Tap(2, m.ScreenOf("MenuBtn"));
+        m.Lift(1);
+        m.game.GotoQuitToMainMenu();
+        m.Frames(3);
+
+        m.gm.ScreenTransition("QG");
+        m.game.GotoStartGame(2, 10, 4, false, 0);
+        m.RunUntil(() => !m.game.tipOff, 3f);
+        Assert.Equal(-1, m.input2P.p1BtnTouch);
+        Assert.True(m.Side1Free);
+        m.Hold(3, m.RightHalf);
+        m.Frame();
+        Assert.True(m.Side1Pressed);
+    }
+
+    [Fact]
     public void The_tap_on_resume_presses_no_side()
     {
         FlowMatch m = OneTouch();
