@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using WobbleHoops.Match;
+using Xunit.Abstractions;
+
+namespace WobbleHoops.Tests.Match;
+
+/// <summary>
+/// Shots on the shipped scene, one band of distance after another: an aim without error scores from every band
+/// toward either basket in either half, and the skill's spread makes a measured share of them.
+/// </summary>
+public sealed class ShootingTableTests(ITestOutputHelper output)
+{
+    /// <summary>Long enough for the longest arc to come down through the hoop.</summary>
+    private const int FlightFrames = 150;
+
+    /// <summary>
+    /// The holder of <paramref name="slot"/> stands <paramref name="dx"/> in front of the basket its side
+    /// attacks, upright, its arm at an angle that costs nothing, and the button's release shoots. Returns
+    /// whether the shot scored (the ball dropped through the goal sensor and the score counted it).
+    /// </summary>
+    private static readonly StringBuilder trace = new();
+
+    private static bool ShotScores(MatchRig rig, int slot, float dx)
+    {
+        Game game = rig.Game;
+        PlayerMotor m = rig.Motors[slot];
+        bool side1 = slot < game.maxTeamSize;
+        Vector3 goal = (side1 ? game.p2Goal! : game.p1Goal!).Position;
+        float x = goal.X - MathF.Sign(goal.X) * dx;
+
+        game.tipOff = false;
+        game.buzzerBeater = false;
+        game.dunking = false;
+        m.dunkApproaching = false;
+        rig.BallBody.IsKinematic = true;
+        rig.BallBody.Simulated = false;
+        game.bBallColl!.Enabled = false;
+        game.UpdatePossession(slot);
+        game.bBallSafeTimer = 100f;
+        Stand(rig, m, x);
+        m.arm!.Rotation = 100f;
+        if (m.GetShotErrors() != Vector2.One)
+            m.arm.Rotation = 260f;
+        Assert.Equal(Vector2.One, m.GetShotErrors());
+        // The ball sits in the hand: the holder steps so that the hand is dx in front of the goal.
+        var shift = new Vector3(x - rig.Ball.Position.X, 0f, 0f);
+        m.body!.Position += shift;
+        m.arm.Position += shift;
+        int before = side1 ? game.p1Score : game.p2Score;
+        game.shootingBBall = true;
+
+        game.ResetPlayerJump(slot);
+
+        trace.Clear();
+        for (int i = 0; i < FlightFrames && (side1 ? game.p1Score : game.p2Score) == before; i++)
+        {
+            rig.Run(1);
+            if (rig.Ball.Position.Y < 1f && rig.BallBody.Velocity.Y < 0f)
+                break; // well below the rim and falling: a miss
+            if (i % 5 == 0)
+                trace.Append(CultureInfo.InvariantCulture, $"({rig.Ball.Position.X:0.00},{rig.Ball.Position.Y:0.00}) ");
+        }
+        trace.Append(CultureInfo.InvariantCulture, $" goal ({goal.X:0.00},{goal.Y:0.00})");
+        bool scored = (side1 ? game.p1Score : game.p2Score) > before;
+        game.StopAllSequences();
+        return scored;
+    }
+
+    /// <summary>The player stands still and upright at <paramref name="x"/>.</summary>
+    private static void Stand(MatchRig rig, PlayerMotor m, float x)
+    {
+        for (int i = 0; i < 5; i++)
+        {
+            m.body!.Position = new Vector3(x, 0f, 0f);
+            m.body.Rotation = 0f;
+            m.rbBody!.Velocity = Vector2.Zero;
+            m.rbBody.AngularVelocity = 0f;
+            rig.Run(1);
+        }
+        m.body!.Rotation = 0f;
+    }
+
+    /// <summary>A one-a-side match with the other side's player out of the way; the second half after the change of ends.</summary>
+    private static MatchRig ShootingRig(int slot, int flipSides, ulong seed = 1)
+    {
+        var rig = new MatchRig(teamSize: 1, seed: seed);
+        Game game = rig.Game;
+        if (flipSides < 0)
+        {
+            game.flipSides = -1;
+            game.ReverseGoalPositions(-1);
+            game.ReverseDunkers();
+            rig.Motors[0].ResetPosition(1);
+            rig.Motors[game.maxTeamSize].ResetPosition(-1);
+        }
+        rig.Settled();
+        rig.Motors[slot < game.maxTeamSize ? game.maxTeamSize : 0].HideSafely();
+        return rig;
+    }
+
+    public static TheoryData<int, int> Shooters => new() { { 0, 1 }, { 0, -1 }, { 4, 1 }, { 4, -1 } };
+
+    /// <summary>Which distance bands an aim without error scores from, as a row of 1 (scored) and 0.</summary>
+    private string ErrorFreeRow(int slot, int flipSides)
+    {
+        MatchRig rig = ShootingRig(slot, flipSides);
+        rig.Game.p1Skill = 100_000_000;
+        rig.Game.p2Skill = 100_000_000;
+        var row = new StringBuilder();
+        for (int band = 1; band <= 9; band++)
+        {
+            bool scored = ShotScores(rig, slot, band + 0.5f);
+            row.Append(scored ? '1' : '0');
+            output.WriteLine($"slot {slot} flip {flipSides} dx {band + 0.5f}: {(scored ? "scored" : "missed")} {trace}");
+        }
+        return row.ToString();
+    }
+
+    /// <summary>
+    /// An aim without error (upright, the arm at an angle that costs nothing, no spread) from a standing holder
+    /// lands the same way toward either basket and in either half, and scores from the mid-range bands.
+    /// </summary>
+    [Fact]
+    public void An_aim_without_error_lands_alike_at_both_baskets_in_both_halves()
+    {
+        string first = ErrorFreeRow(0, 1);
+        output.WriteLine($"bands 1..9 scored: {first}");
+        Assert.Equal(first, ErrorFreeRow(0, -1));
+        Assert.Equal(first, ErrorFreeRow(4, 1));
+        Assert.Equal(first, ErrorFreeRow(4, -1));
+        Assert.Contains('1', first);
+    }
+
+    /// <summary>
+    /// 200 seeded shots per band at skill 6 and at skill 1 (side 1, first half), printed as a table of make
+    /// rates; a better team makes more of them.
+    /// </summary>
+    [Fact]
+    public void The_make_rate_per_band_falls_with_the_skill()
+    {
+        const int Shots = 200;
+        int[] skills = [6, 1];
+        var made = new int[skills.Length, 10];
+        MatchRig rig = ShootingRig(0, 1, seed: 7);
+        for (int s = 0; s < skills.Length; s++)
+        {
+            rig.Game.p1Skill = skills[s];
+            for (int band = 1; band <= 9; band++)
+            {
+                for (int i = 0; i < Shots; i++)
+                {
+                    if (ShotScores(rig, 0, band + 0.5f))
+                        made[s, band]++;
+                }
+            }
+        }
+        var table = new StringBuilder("band (dx)   skill 6   skill 1\n");
+        int[] totals = new int[skills.Length];
+        for (int band = 1; band <= 9; band++)
+        {
+            table.Append(CultureInfo.InvariantCulture, $"{band} ({band + 0.5f,3})   ");
+            for (int s = 0; s < skills.Length; s++)
+            {
+                totals[s] += made[s, band];
+                table.Append(CultureInfo.InvariantCulture, $"{100f * made[s, band] / Shots,6:0.0}%   ");
+            }
+            table.Append('\n');
+        }
+        table.Append(CultureInfo.InvariantCulture, $"all         {100f * totals[0] / (9 * Shots),6:0.0}%   {100f * totals[1] / (9 * Shots),6:0.0}%");
+        output.WriteLine(table.ToString());
+        Assert.True(totals[0] > totals[1], "skill 6 should make more shots than skill 1");
+        Assert.True(totals[0] > 0);
+    }
+}
