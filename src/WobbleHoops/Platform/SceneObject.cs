@@ -305,10 +305,10 @@ public sealed class SceneObject
     private void InvalidateWorld()
     {
         worldDirty = true;
-        foreach (Component c in components)
-            c.OnTransformChanged();
-        foreach (SceneObject child in children)
-            child.InvalidateWorld();
+        for (int i = 0; i < components.Count; i++)
+            components[i].OnTransformChanged();
+        for (int i = 0; i < children.Count; i++)
+            children[i].InvalidateWorld();
     }
 
     private void UpdateWorld()
@@ -327,10 +327,11 @@ public sealed class SceneObject
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = parent.Rotation + localRotation;
-            lossyScale = parent.LossyScale * localScale;
-            worldZ = parent.Position.Z + localPosition.Z;
+            parent.UpdateWorld();
+            localToWorld = local * parent.localToWorld;
+            worldRotation = parent.worldRotation + localRotation;
+            lossyScale = parent.lossyScale * localScale;
+            worldZ = parent.worldZ + localPosition.Z;
         }
         worldDirty = false;
     }
