@@ -302,6 +302,7 @@ public sealed class SceneObject
             child.RefreshActive();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void InvalidateWorld()
     {
         worldDirty = true;
@@ -311,6 +312,7 @@ public sealed class SceneObject
             children[i].InvalidateWorld();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void UpdateWorld()
     {
         if (!worldDirty)
