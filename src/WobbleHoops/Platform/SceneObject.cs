@@ -102,9 +102,10 @@ public sealed class SceneObject
                 LocalPosition = value;
                 return;
             }
-            Matrix3x2.Invert(parent.LocalToWorld, out Matrix3x2 inv);
+            parent.UpdateWorld();
+            Matrix3x2.Invert(parent.localToWorld, out Matrix3x2 inv);
             Vector2 local = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            LocalPosition = new Vector3(local, value.Z - parent.Position.Z);
+            LocalPosition = new Vector3(local, value.Z - parent.worldZ);
         }
     }
 
