@@ -30,6 +30,9 @@ public sealed class InputMapper
     private readonly Pointer[] pointers = new Pointer[32];
     private int pointerCount;
     private bool mouseDown;
+    // Keys and buttons held now, and whether any went down or up since the last EndFrame: an idle frame walks none.
+    private int heldButtons;
+    private bool buttonMarks;
     private bool mouseTapped;
     private Vector2 mousePosition;
 
@@ -88,12 +91,20 @@ public sealed class InputMapper
     /// <summary>A gamepad button went down or up.</summary>
     public void PadEvent(int pad, PadButton button, bool down) => Event(ref pads[PadIndex(pad, button)], down);
 
-    private static void Event(ref ButtonState s, bool down)
+    private void Event(ref ButtonState s, bool down)
     {
         if (down && !s.down)
+        {
             s.pressedThisFrame = true;
+            buttonMarks = true;
+            heldButtons++;
+        }
         else if (!down && s.down)
+        {
             s.releasedThisFrame = true;
+            buttonMarks = true;
+            heldButtons--;
+        }
         s.down = down;
     }
 
@@ -138,16 +149,22 @@ public sealed class InputMapper
         }
         pointerCount = 0;
 
-        for (int k = 0; k < keys.Length; k++)
-            ReportButton(touches, ref keys[k], keyTargets[k], KeyFingerBase + k);
-        for (int b = 0; b < pads.Length; b++)
-            ReportButton(touches, ref pads[b], padTargets[b], PadFingerBase + b);
+        if (heldButtons > 0 || buttonMarks)
+        {
+            for (int k = 0; k < keys.Length; k++)
+                ReportButton(touches, ref keys[k], keyTargets[k], KeyFingerBase + k);
+            for (int b = 0; b < pads.Length; b++)
+                ReportButton(touches, ref pads[b], padTargets[b], PadFingerBase + b);
+        }
         touches.EndReports();
     }
 
     /// <summary>Forgets the pressed/released marks once the frame that could see them has run.</summary>
     public void EndFrame()
     {
+        if (!buttonMarks)
+            return;
+        buttonMarks = false;
         for (int k = 0; k < keys.Length; k++)
         {
             keys[k].pressedThisFrame = false;

@@ -212,7 +212,12 @@ public sealed class PlayerMotor : Controller
         if (arm == null || body == null)
             return;
         Vector3 p = body.Position;
-        Vector2 shoulder = new Vector2(p.X, p.Y) + body.Up * armOffset.Y + body.Right * (armOffset.X * -dir);
+        // The legs' up and right axes (SceneObject.Up and Right) from one read of the rotation.
+        float a = body.Rotation * (MathF.PI / 180f);
+        float sin = MathF.Sin(a), cos = MathF.Cos(a);
+        var up = new Vector2(-sin, cos);
+        var right = new Vector2(cos, sin);
+        Vector2 shoulder = new Vector2(p.X, p.Y) + up * armOffset.Y + right * (armOffset.X * -dir);
         arm.Position = new Vector3(shoulder, p.Z);
     }
 

@@ -102,9 +102,10 @@ public sealed class SceneObject
                 LocalPosition = value;
                 return;
             }
-            Matrix3x2.Invert(parent.LocalToWorld, out Matrix3x2 inv);
+            parent.UpdateWorld();
+            Matrix3x2.Invert(parent.localToWorld, out Matrix3x2 inv);
             Vector2 local = Vector2.Transform(new Vector2(value.X, value.Y), inv);
-            LocalPosition = new Vector3(local, value.Z - parent.Position.Z);
+            LocalPosition = new Vector3(local, value.Z - parent.worldZ);
         }
     }
 
@@ -302,15 +303,17 @@ public sealed class SceneObject
             child.RefreshActive();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void InvalidateWorld()
     {
         worldDirty = true;
-        foreach (Component c in components)
-            c.OnTransformChanged();
-        foreach (SceneObject child in children)
-            child.InvalidateWorld();
+        for (int i = 0; i < components.Count; i++)
+            components[i].OnTransformChanged();
+        for (int i = 0; i < children.Count; i++)
+            children[i].InvalidateWorld();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void UpdateWorld()
     {
         if (!worldDirty)
@@ -327,10 +330,11 @@ public sealed class SceneObject
         }
         else
         {
-            localToWorld = local * parent.LocalToWorld;
-            worldRotation = parent.Rotation + localRotation;
-            lossyScale = parent.LossyScale * localScale;
-            worldZ = parent.Position.Z + localPosition.Z;
+            parent.UpdateWorld();
+            localToWorld = local * parent.localToWorld;
+            worldRotation = parent.worldRotation + localRotation;
+            lossyScale = parent.lossyScale * localScale;
+            worldZ = parent.worldZ + localPosition.Z;
         }
         worldDirty = false;
     }

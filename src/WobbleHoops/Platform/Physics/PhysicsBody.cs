@@ -349,6 +349,7 @@ public sealed class PhysicsBody : Component
     /// Brings the engine's body up to date with this one: membership, type, shapes, mirroring, collision filters,
     /// mass data, the simulated flag and the pose. Waits for the end of the step when the world is stepping.
     /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void Sync()
     {
         if (world == null)
@@ -431,6 +432,7 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private bool ApplyFilter(PhysicsShape shape)
     {
         Fixture f = shape.Fixture;
@@ -527,6 +529,7 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>Writes the simulated pose to the object; this is not a teleport.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void WriteBack()
     {
         nkast.Aether.Physics2D.Common.Vector2 p = body.Position;

@@ -155,6 +155,7 @@ public sealed class PhysicsWorld
     }
 
     /// <summary>Brings every body up to date with its object and flags (a no-op for bodies that did not change).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void SyncAll()
     {
         if (engine.IsLocked)
@@ -163,6 +164,7 @@ public sealed class PhysicsWorld
             bodies[i].Sync();
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void WriteBackPoses()
     {
         writingBack = true;
