@@ -34,6 +34,7 @@ public sealed class MatchKeys
     private readonly TouchTarget? quitBtnGO;
     private readonly SceneObject? nextQuarterObject;
     private Mode mode = (Mode)(-1);
+    private bool nextQuarterShown;
 
     private enum Mode
     {
@@ -71,9 +72,11 @@ public sealed class MatchKeys
     public void Update()
     {
         Mode now = CurrentMode();
-        if (now == mode && now != Mode.Panel)
+        bool nextShown = nextQuarterObject != null && nextQuarterObject.ActiveInHierarchy;
+        if (now == mode && (now != Mode.Panel || nextShown == nextQuarterShown))
             return;
         mode = now;
+        nextQuarterShown = nextShown;
         input.ClearBindings();
         switch (now)
         {
@@ -92,7 +95,7 @@ public sealed class MatchKeys
                 input.Bind(InputKey.Q, quitBtn);
                 break;
             case Mode.Panel:
-                BindConfirm(nextQuarterObject != null && nextQuarterObject.ActiveInHierarchy ? nextQuarterBtnGO : rematchBtnGO);
+                BindConfirm(nextShown ? nextQuarterBtnGO : rematchBtnGO);
                 input.Bind(InputKey.R, rematchBtnGO);
                 input.Bind(InputKey.Q, quitBtnGO);
                 input.Bind(InputKey.Escape, quitBtnGO);
