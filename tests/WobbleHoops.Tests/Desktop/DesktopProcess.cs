@@ -7,6 +7,8 @@ internal static class DesktopProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    private static int runs;
+
     public static string ProgramDll
     {
         get
@@ -45,8 +47,11 @@ internal static class DesktopProcess
         };
         if (underXvfb)
         {
+            // A server number of our own for each run: with a shared starting number, a run that follows another
+            // closely (or one in another process) can find the display half gone and fail to open a window.
+            int server = 100 + (Environment.ProcessId % 200) * 10 + Interlocked.Increment(ref runs) % 10;
             psi.FileName = "xvfb-run";
-            foreach (string a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet", ProgramDll })
+            foreach (string a in new[] { "-a", "-n", server.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", "dotnet", ProgramDll })
                 psi.ArgumentList.Add(a);
         }
         else
