@@ -39,6 +39,16 @@ internal static class DesktopProcess
 
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, bool withoutDisplay = false, int timeoutSeconds = 120)
     {
+        string[] list = [.. args];
+        Result result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds);
+        // A virtual X server that was not ready for the window is the machine's hiccup, not the game's: try once more.
+        if (underXvfb && result.Errors.Contains("Failed to open display", StringComparison.Ordinal))
+            result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds);
+        return result;
+    }
+
+    private static Result RunOnce(string[] args, bool underXvfb, bool withoutDisplay, int timeoutSeconds)
+    {
         var psi = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
