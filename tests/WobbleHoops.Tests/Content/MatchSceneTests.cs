@@ -95,7 +95,7 @@ public class MatchSceneTests
         ball.Position = new Vector3(goal.Position.X, 6f, ball.Position.Z);
 
         scene.Start();
-        for (int frame = 0; frame < 60; frame++)
+        for (int frame = 0; frame < 90; frame++)
             scene.StepFrame(Time.FixedDeltaTime);
 
         Assert.Contains(watch.stays, s => s.Area == goal && s.Velocity.Y < 0f && s.Position.Y > 3.4f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WobbleHoops.Content.Match;
 using WobbleHoops.Match;
 using WobbleHoops.Platform;
 
@@ -155,7 +156,8 @@ public class ActionsTests
         Assert.True(game.bBallParticles!.IsEmitting);
 
         rig.Run(1);
-        Assert.Equal(expected.X * MatchRig.Step / 0.47f, rig.BallBody.Velocity.X, 0.2f);
+        float drag = 1f - MatchRig.Step * BallBuilder.AirDrag;
+        Assert.Equal(expected.X * MatchRig.Step / BallBuilder.Mass * drag, rig.BallBody.Velocity.X, 0.2f);
         Assert.True(rig.BallBody.Velocity.Y > 5f);
     }
 
@@ -175,7 +177,9 @@ public class ActionsTests
         Assert.Equal(-1, game.bBallPoss);
         Assert.Equal(0, game.statP2Shots);
         rig.Run(1);
-        Assert.InRange(rig.BallBody.Velocity.Y, 1.5f, 2.5f);
+        // The push of 50 for one step, less one step of gravity, braked by the air.
+        float up = (50f / BallBuilder.Mass - 9.81f) * MatchRig.Step * (1f - MatchRig.Step * BallBuilder.AirDrag);
+        Assert.Equal(up, rig.BallBody.Velocity.Y, 0.2f);
         Assert.Equal(0f, rig.BallBody.Velocity.X, 2);
     }
 

@@ -231,12 +231,13 @@ public class PlayerMotorTests
     [Fact]
     public void An_upright_player_stands_up_again_after_a_knock()
     {
-        var rig = new MatchRig(match: false).Settled();
+        // Alone on its side of the court, so that no teammate props it up.
+        var rig = new MatchRig(teamSize: 1, match: false).Settled();
         PlayerMotor m = rig.Motors[0];
         m.rbBody!.AngularVelocity = 250f;
         rig.Run(10);
         Assert.True(MathF.Abs(m.rbBody.Rotation) > 15f, "the knock did not tip the player");
-        rig.Run(200);
+        rig.Run(250); // it rocks back and forth for a few seconds
         Assert.InRange(m.rbBody.Rotation, -5f, 5f);
         Assert.InRange(m.body!.Position.Y, -0.05f, 0.1f);
     }

@@ -82,6 +82,7 @@ public class ScoringTests
     {
         MatchRig rig = RimlessRig();
         rig.Game.lastPoss = 0;
+        rig.BallBody.LinearDamping = 0f; // a throw to an exact apex
         rig.PlaceBall(new Vector2(-P1BasketX, 2.2f), new Vector2(0f, MathF.Sqrt(2f * 9.81f * (apex - 2.2f))));
         bool scoredWhileRising = false;
         for (int i = 0; i < 60; i++)

@@ -8,15 +8,23 @@ namespace WobbleHoops.Tests.Match;
 
 /// <summary>
 /// Shots on the shipped scene, one band of distance after another: an aim without error scores from every band
-/// toward either basket in either half, and the skill's spread makes a measured share of them.
+/// toward either basket in either half, and the skill's spread makes a measured share of them. The shooter
+/// releases on the way up a jump shot: upright, a little off the floor, the arm raised within the angles that
+/// cost nothing.
 /// </summary>
 public sealed class ShootingTableTests(ITestOutputHelper output)
 {
     /// <summary>Long enough for the longest arc to come down through the hoop.</summary>
     private const int FlightFrames = 150;
 
+    /// <summary>How high the shooter's legs are off the floor when the ball leaves the hand.</summary>
+    private const float ReleaseHop = 0.7f;
+
+    /// <summary>The arm's angle at the release, facing the basket: raised, and still free of error.</summary>
+    private const float ArmAngle = 110f;
+
     /// <summary>
-    /// The holder of <paramref name="slot"/> stands <paramref name="dx"/> in front of the basket its side
+    /// The holder of <paramref name="slot"/> hangs <paramref name="dx"/> in front of the basket its side
     /// attacks, upright, its arm at an angle that costs nothing, and the button's release shoots. Returns
     /// whether the shot scored (the ball dropped through the goal sensor and the score counted it).
     /// </summary>
@@ -40,9 +48,9 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         game.UpdatePossession(slot);
         game.bBallSafeTimer = 100f;
         Stand(rig, m, x);
-        m.arm!.Rotation = 100f;
+        m.arm!.Rotation = ArmAngle;
         if (m.GetShotErrors() != Vector2.One)
-            m.arm.Rotation = 260f;
+            m.arm.Rotation = 360f - ArmAngle;
         Assert.Equal(Vector2.One, m.GetShotErrors());
         // The ball sits in the hand: the holder steps so that the hand is dx in front of the goal.
         var shift = new Vector3(x - rig.Ball.Position.X, 0f, 0f);
@@ -68,12 +76,12 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         return scored;
     }
 
-    /// <summary>The player stands still and upright at <paramref name="x"/>.</summary>
+    /// <summary>The player holds still and upright at <paramref name="x"/>, its legs <see cref="ReleaseHop"/> off the floor.</summary>
     private static void Stand(MatchRig rig, PlayerMotor m, float x)
     {
         for (int i = 0; i < 5; i++)
         {
-            m.body!.Position = new Vector3(x, 0f, 0f);
+            m.body!.Position = new Vector3(x, ReleaseHop, 0f);
             m.body.Rotation = 0f;
             m.rbBody!.Velocity = Vector2.Zero;
             m.rbBody.AngularVelocity = 0f;
@@ -119,18 +127,16 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// An aim without error (upright, the arm at an angle that costs nothing, no spread) from a standing holder
-    /// lands the same way toward either basket and in either half, and scores from the mid-range bands.
+    /// An aim without error (upright, the arm at an angle that costs nothing, no spread) scores from the middle
+    /// of every distance band, toward either basket and in either half.
     /// </summary>
-    [Fact]
-    public void An_aim_without_error_lands_alike_at_both_baskets_in_both_halves()
+    [Theory]
+    [MemberData(nameof(Shooters))]
+    public void An_aim_without_error_scores_from_every_band(int slot, int flipSides)
     {
-        string first = ErrorFreeRow(0, 1);
-        output.WriteLine($"bands 1..9 scored: {first}");
-        Assert.Equal(first, ErrorFreeRow(0, -1));
-        Assert.Equal(first, ErrorFreeRow(4, 1));
-        Assert.Equal(first, ErrorFreeRow(4, -1));
-        Assert.Contains('1', first);
+        string row = ErrorFreeRow(slot, flipSides);
+        output.WriteLine($"bands 1..9 scored: {row}");
+        Assert.Equal("111111111", row);
     }
 
     /// <summary>

@@ -14,10 +14,13 @@ internal static class BallBuilder
     public const float WorldRadius = BallArt.Radius * NormalScale;
 
     /// <summary>
-    /// The ball's mass. A shot pushes it with 12 times its aim vector for one step; with this mass (and the
-    /// world's gravity) that throw lands in the basket from any distance when the aim is true.
+    /// The ball's mass and its air drag. A shot pushes the ball with 12 times its aim vector for one step, and the
+    /// distance bands stretch long aims sideways; with this light ball, braked by the air, an aim without error
+    /// released a little off the floor drops through the hoop from every distance on the court.
     /// </summary>
-    public const float Mass = 0.47f;
+    public const float Mass = 0.3f;
+
+    public const float AirDrag = 1.2f;
 
     public const float Restitution = 0.7f;
 
@@ -36,7 +39,7 @@ internal static class BallBuilder
         body.Mass = Mass;
         body.IsBullet = true;
         body.AngularDamping = 0.3f;
-        body.LinearDamping = 0.05f;
+        body.LinearDamping = AirDrag;
         SceneKit.Place(scene, "BballGlint", ball, MatchArt.BallGlint(), Vector3.Zero, RenderLayers.Reflected).Get<SpriteView>()!.SortOrder = 1;
 
         SceneObject trailObject = SceneKit.Group(scene, "BballParticles", ball, new Vector3(0f, 0f, 0.5f));

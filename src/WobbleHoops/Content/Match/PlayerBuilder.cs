@@ -64,7 +64,7 @@ internal static class PlayerBuilder
         legsBody.Mass = FigureBuild.Mass;
         legsBody.CenterOfMass = FigureBuild.CenterOfMass;
         legsBody.GravityScale = FigureBuild.StandingGravityScale;
-        legsBody.AngularDamping = 0.5f;
+        legsBody.AngularDamping = 1.5f;
         if (slot.PushBodyName != null)
             SceneKit.Group(scene, slot.PushBodyName, legs);
 
