@@ -21,6 +21,22 @@ public class FlowAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_one_human_controller_allocates_nothing_per_frame(bool controlAll)
+    {
+        FlowMatch m = FlowMatch.Live(new FlowMatch.Setup { Humans = 1, ControlAll = controlAll, PlayerAway = true });
+        m.Hold(1, controlAll ? m.ScreenOf(m.input1P.playerButtons[4]!.Owner) : m.LeftHalf);
+        m.Hold(2, m.RightHalf);
+        m.Frames(3);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 200; i++)
+            m.input1P.OnFrame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Fact]
     public void The_pause_menu_allocates_nothing_per_frame()
     {
