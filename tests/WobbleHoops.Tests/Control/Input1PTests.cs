@@ -126,12 +126,7 @@ public class Input1PTests
         m.Frame();
         Assert.True(m.game.jumpingP[human]);
 
-        m.Tap(2, m.ScreenOf("MenuBtn"));
-        Assert.Equal(0f, m.scene.Time.TimeScale);
-        m.Lift(1);
-        m.Frames(3);
-        m.Tap(3, m.ScreenOf("ResumeBtn"));
-        Assert.Equal(1f, m.scene.Time.TimeScale);
+        m.LiftWhilePaused(1);
         Assert.True(m.input1P.Enabled);
         Assert.False(m.game.jumpingP[human]);
         Assert.Equal(-1, m.input1P.p1BtnTouch);

@@ -14,11 +14,7 @@ public class FlowAllocationTests
         m.Hold(1, controlAll ? m.ScreenOf(m.input2P.playerButtons[0]!.Owner) : m.RightHalf);
         m.Hold(2, m.LeftHalf);
         m.Frames(3);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
-            m.input2P.OnFrame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        AssertFramesAllocateNothing(m.input2P);
     }
 
     [Theory]
@@ -30,10 +26,14 @@ public class FlowAllocationTests
         m.Hold(1, controlAll ? m.ScreenOf(m.input1P.playerButtons[4]!.Owner) : m.LeftHalf);
         m.Hold(2, m.RightHalf);
         m.Frames(3);
+        AssertFramesAllocateNothing(m.input1P);
+    }
 
+    private static void AssertFramesAllocateNothing(Controller controller)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++)
-            m.input1P.OnFrame();
+            controller.OnFrame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

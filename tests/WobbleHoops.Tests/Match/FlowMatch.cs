@@ -155,6 +155,17 @@ internal sealed class FlowMatch
         Frame();
     }
 
+    /// <summary>Pauses with a tap on the pause button, lifts <paramref name="finger"/> while the menu is up, resumes with a tap.</summary>
+    public void LiftWhilePaused(int finger)
+    {
+        Tap(90, ScreenOf("MenuBtn"));
+        Assert.Equal(0f, scene.Time.TimeScale);
+        Lift(finger);
+        Frames(3);
+        Tap(91, ScreenOf("ResumeBtn"));
+        Assert.Equal(1f, scene.Time.TimeScale);
+    }
+
     public void RunUntil(Func<bool> done, float maxSeconds)
     {
         int frames = (int)(maxSeconds / HeadlessHost.FrameTime);
