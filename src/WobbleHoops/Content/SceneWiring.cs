@@ -42,14 +42,16 @@ internal static class SceneWiring
         for (int i = 0; i < menu.rematchSprite.Length; i++)
             menu.rematchSprite[i] = MatchSprites.RematchSprites[i];
         host.Add(new Input0P());
-        host.Add(new Input1P());
-        Input2P touch = host.Add(new Input2P());
-        for (int i = 0; i < touch.playerButtons.Length; i++)
+        Input1P oneHuman = host.Add(new Input1P());
+        Input2P twoHumans = host.Add(new Input2P());
+        // Both human controllers drive the same eight player buttons.
+        for (int i = 0; i < twoHumans.playerButtons.Length; i++)
         {
             PlayerButton button = scene.Find("PlayerBtn" + i)!.Add(new PlayerButton());
             button.sprites[0] = MatchSprites.PlayerButtonSprites[i][0];
             button.sprites[1] = MatchSprites.PlayerButtonSprites[i][1];
-            touch.playerButtons[i] = button;
+            oneHuman.playerButtons[i] = button;
+            twoHumans.playerButtons[i] = button;
         }
 
         scene.Find("Reflection Camera")!.Add(new InvertCamera());

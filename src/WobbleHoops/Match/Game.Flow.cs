@@ -1,4 +1,5 @@
 using System.Numerics;
+using WobbleHoops.Control;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Match;
@@ -224,7 +225,7 @@ public sealed partial class Game
     {
         PlaySound(17);
         yield return Wait.Seconds(0.1f);
-        EnableInputController();
+        EnableInputController(matchStart: true);
         tipOff = true;
         yield return Wait.Seconds(1f);
         IEnumerator<Wait> throwUp = ThrowUp();
@@ -236,7 +237,7 @@ public sealed partial class Game
     internal IEnumerator<Wait> NextQuarter()
     {
         yield return Wait.Seconds(0.1f);
-        EnableInputController();
+        EnableInputController(matchStart: false);
         tipOff = true;
         yield return Wait.Seconds(0.2f);
         IEnumerator<Wait> throwUp = ThrowUp();
@@ -244,7 +245,11 @@ public sealed partial class Game
             yield return throwUp.Current;
     }
 
-    private void EnableInputController()
+    /// <summary>
+    /// The controller for the number of humans takes over; the computer is told of the coming jump ball (and,
+    /// at the start of a match, takes the game master's hard mode).
+    /// </summary>
+    private void EnableInputController(bool matchStart)
     {
         if (gm == null)
             return;
@@ -258,11 +263,20 @@ public sealed partial class Game
         }
         else if (playerCount == 1 && gm.input1P != null)
         {
-            gm.input1P.Enabled = true;
+            Input1P oneHuman = gm.input1P;
+            oneHuman.Enabled = true;
+            oneHuman.TogglePlayerButtons(true);
+            oneHuman.ReleaseLiftedFingers();
+            oneHuman.cpuAlive = false;
+            if (matchStart)
+                oneHuman.hardMode = gm.hardMode;
+            oneHuman.ReadyForTipOff(0);
         }
         else if (playerCount == 0 && gm.input0P != null)
         {
             gm.input0P.Enabled = true;
+            gm.input0P.cpuAlive = false;
+            gm.input0P.ReadyForTipOff(0);
         }
     }
 
@@ -441,6 +455,10 @@ public sealed partial class Game
             ReleaseBall(new Vector2(0f, 125f), 0f);
             bBallSafeTimer = 1f;
         }
+        if (gm?.input0P is { Enabled: true } cpu)
+            cpu.ReadyForTipOff(tipOffType);
+        else if (gm?.input1P is { Enabled: true } oneHuman)
+            oneHuman.ReadyForTipOff(tipOffType);
         PlaySound(0);
         tipOff = false;
     }
@@ -625,10 +643,13 @@ public sealed partial class Game
         }
         else if (playerCount == 1 && gm.input1P != null)
         {
+            gm.input1P.ResetStates();
             gm.input1P.Enabled = false;
+            gm.input1P.TogglePlayerButtons(false);
         }
         else if (playerCount == 0 && gm.input0P != null)
         {
+            gm.input0P.ResetStates();
             gm.input0P.Enabled = false;
         }
     }
@@ -653,7 +674,10 @@ public sealed partial class Game
         else if (playerCount == 1)
         {
             if (gm?.input1P != null)
+            {
                 gm.input1P.Enabled = false;
+                gm.input1P.TogglePlayerButtons(false);
+            }
             HumanSideButton(false);
         }
         else if (gm?.input0P != null)
@@ -689,7 +713,11 @@ public sealed partial class Game
         else if (playerCount == 1)
         {
             if (gm?.input1P != null)
+            {
                 gm.input1P.Enabled = true;
+                gm.input1P.TogglePlayerButtons(true);
+                gm.input1P.ReleaseLiftedFingers();
+            }
             HumanSideButton(true);
         }
         else if (gm?.input0P != null)

@@ -150,13 +150,7 @@ public class Input2PTests
         m.Frame();
         Assert.True(m.game.jumpingP[0]);
 
-        m.Tap(2, m.ScreenOf("MenuBtn"));
-        Assert.Equal(0f, m.scene.Time.TimeScale);
-        m.Lift(1);
-        m.Frames(3);
-
-        m.Tap(3, m.ScreenOf("ResumeBtn"));
-        Assert.Equal(1f, m.scene.Time.TimeScale);
+        m.LiftWhilePaused(1);
         Assert.False(m.game.jumpingP[0]);
         Assert.Equal(-1, m.input2P.p1BtnTouch);
         Assert.Equal(-1, m.input2P.pBtnTouches[0]);

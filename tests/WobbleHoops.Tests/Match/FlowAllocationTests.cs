@@ -14,10 +14,26 @@ public class FlowAllocationTests
         m.Hold(1, controlAll ? m.ScreenOf(m.input2P.playerButtons[0]!.Owner) : m.RightHalf);
         m.Hold(2, m.LeftHalf);
         m.Frames(3);
+        AssertFramesAllocateNothing(m.input2P);
+    }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_one_human_controller_allocates_nothing_per_frame(bool controlAll)
+    {
+        FlowMatch m = FlowMatch.Live(new FlowMatch.Setup { Humans = 1, ControlAll = controlAll, PlayerAway = true });
+        m.Hold(1, controlAll ? m.ScreenOf(m.input1P.playerButtons[4]!.Owner) : m.LeftHalf);
+        m.Hold(2, m.RightHalf);
+        m.Frames(3);
+        AssertFramesAllocateNothing(m.input1P);
+    }
+
+    private static void AssertFramesAllocateNothing(Controller controller)
+    {
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 200; i++)
-            m.input2P.OnFrame();
+            controller.OnFrame();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 

@@ -22,6 +22,8 @@ internal sealed class FlowMatch
     public readonly GameMaster gm;
     public readonly Game game;
     public readonly Input2P input2P;
+    public readonly Input1P input1P;
+    public readonly Input0P input0P;
     public readonly InputGameMenu menu;
     private readonly RecordingAudioDevice audio;
     private readonly Dictionary<int, Vector2> fingers = [];
@@ -37,6 +39,8 @@ internal sealed class FlowMatch
         gm = scene.Find("GameMaster")!.Get<GameMaster>()!;
         game = gm.game!;
         input2P = gm.input2P!;
+        input1P = gm.input1P!;
+        input0P = gm.input0P!;
         menu = gm.inputGameMenu!;
         if (gm.soundMaster != null)
         {
@@ -50,7 +54,8 @@ internal sealed class FlowMatch
         gm.quarters = setup.Quarters;
         gm.quarterTime = setup.QuarterTime;
         gm.sideSwitch = setup.SideSwitch;
-        gm.playerAway = false;
+        gm.playerAway = setup.PlayerAway;
+        gm.hardMode = setup.HardMode;
         gm.bg = setup.Arena;
     }
 
@@ -65,6 +70,8 @@ internal sealed class FlowMatch
         public bool SideSwitch { get; init; } = true;
         public int GameMode { get; init; } = 1;
         public int Arena { get; init; }
+        public bool PlayerAway { get; init; }
+        public bool HardMode { get; init; }
     }
 
     /// <summary>A quick game (or playoff match) between teams 10 and 4, run until the ball is in play.</summary>
@@ -146,6 +153,17 @@ internal sealed class FlowMatch
         Frame();
         Lift(finger);
         Frame();
+    }
+
+    /// <summary>Pauses with a tap on the pause button, lifts <paramref name="finger"/> while the menu is up, resumes with a tap.</summary>
+    public void LiftWhilePaused(int finger)
+    {
+        Tap(90, ScreenOf("MenuBtn"));
+        Assert.Equal(0f, scene.Time.TimeScale);
+        Lift(finger);
+        Frames(3);
+        Tap(91, ScreenOf("ResumeBtn"));
+        Assert.Equal(1f, scene.Time.TimeScale);
     }
 
     public void RunUntil(Func<bool> done, float maxSeconds)
