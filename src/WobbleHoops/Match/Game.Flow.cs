@@ -141,6 +141,7 @@ public sealed partial class Game
 
         RaiseMusic();
         StartSequence("StartGame", StartGame());
+        SetAdCounting(true);
     }
 
     /// <summary>Starts the next quarter after a quarter break.</summary>
@@ -175,6 +176,7 @@ public sealed partial class Game
 
         RaiseMusic();
         StartSequence("NextQuarter", NextQuarter());
+        SetAdCounting(true);
     }
 
     /// <summary>The court between periods: dunk rigs, steal marker, possession label, pause button, rims, bodies.</summary>
@@ -210,6 +212,12 @@ public sealed partial class Game
         bBall.LocalScale = bBallNormalScale;
         if (bBallColl != null)
             bBallColl.Enabled = true;
+    }
+
+    private void SetAdCounting(bool counting)
+    {
+        if (adManager != null)
+            adManager.adIsCounting = counting;
     }
 
     private void RaiseMusic()
@@ -570,6 +578,7 @@ public sealed partial class Game
             HidePlayersSafely();
             SetActive(menuBtn, false);
             StopAllSequences();
+            adManager?.AdBreak();
             return;
         }
 
@@ -595,6 +604,7 @@ public sealed partial class Game
         HidePlayersSafely();
         StopAllSequences();
         SetActive(menuBtn, false);
+        adManager?.AdBreak();
     }
 
     /// <summary>
@@ -750,6 +760,7 @@ public sealed partial class Game
 
     internal IEnumerator<Wait> QuitToMainMenu()
     {
+        SetAdCounting(false);
         PlaySound(6);
         yield return Wait.Seconds(0.01f);
         if (gm != null)

@@ -28,7 +28,7 @@ internal sealed class FlowMatch
 
     private FlowMatch(Setup setup)
     {
-        SessionOptions options = TestScene.SessionOptions();
+        SessionOptions options = TestScene.SessionOptions(gameService: setup.GameService, ads: setup.Ads);
         audio = (RecordingAudioDevice)options.AudioDevice;
         var session = new GameSession(options, GameContent.Build);
         session.Start();
@@ -50,7 +50,7 @@ internal sealed class FlowMatch
         gm.quarters = setup.Quarters;
         gm.quarterTime = setup.QuarterTime;
         gm.sideSwitch = setup.SideSwitch;
-        gm.playerAway = false;
+        gm.playerAway = setup.PlayerAway;
         gm.bg = setup.Arena;
     }
 
@@ -65,6 +65,9 @@ internal sealed class FlowMatch
         public bool SideSwitch { get; init; } = true;
         public int GameMode { get; init; } = 1;
         public int Arena { get; init; }
+        public bool PlayerAway { get; init; }
+        public IGameService? GameService { get; init; }
+        public IAdClient? Ads { get; init; }
     }
 
     /// <summary>A quick game (or playoff match) between teams 10 and 4, run until the ball is in play.</summary>
