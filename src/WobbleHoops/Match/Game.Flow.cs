@@ -574,6 +574,7 @@ public sealed partial class Game
             StopInputController();
 
             PlaySound(quartersPlayed + 25);
+            CalculateQuarterStats();
             gm?.ButtonsVisible(0);
             HidePlayersSafely();
             SetActive(menuBtn, false);
@@ -598,8 +599,11 @@ public sealed partial class Game
         gm?.spriteMaster?.GameOverTextChange(side1Won ? 1 : 2);
         ShowPanel(true);
         StopInputController();
+        if (playerCount == 1)
+            gm?.globalMaster?.LeaderboardScore(1, HumanSideScore());
         PlaySound(side1Won ? 13 : 14);
 
+        CalculateStats();
         gm?.ButtonsVisible(0);
         HidePlayersSafely();
         StopAllSequences();
