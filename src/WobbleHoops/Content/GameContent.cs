@@ -49,6 +49,7 @@ public static class GameContent
         scene.MainCamera = cam;
 
         SceneKit.Group(scene, "GlobalMaster", null);
+        SceneKit.Group(scene, "AdManager", null);
         SceneKit.Group(scene, "GameMaster", null);
 
         ArenaBuilder.BuildBackdrops(scene);

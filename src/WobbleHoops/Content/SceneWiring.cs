@@ -21,6 +21,7 @@ internal static class SceneWiring
     public static void Attach(Scene scene, TeamSpriteSet teamSprites, SoundBank bank)
     {
         scene.Find("GlobalMaster")!.Add(new GlobalMaster());
+        scene.Find("AdManager")!.Add(new AdManager { testAds = TestAds });
 
         SceneObject host = scene.Find("GameMaster")!;
         SceneKit.Group(scene, "JumpSource", host);
@@ -71,6 +72,13 @@ internal static class SceneWiring
             gm.playerBGColor[i] = arena.PlayerColor;
         }
     }
+
+    /// <summary>Debug builds ask for the advertising service's public test units, release builds for the game's own.</summary>
+#if DEBUG
+    private const bool TestAds = true;
+#else
+    private const bool TestAds = false;
+#endif
 
     /// <summary>A motor on every player root with its slot's scene values, the push controller on its legs.</summary>
     private static void WirePlayers(Scene scene, Game game)

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using WobbleHoops.Platform;
+using WobbleHoops.Services;
 
 namespace WobbleHoops.Hosting;
 
@@ -23,6 +24,8 @@ public sealed class GameSession
             Prefs = prefs,
             Links = options.Links,
             AudioDevice = options.AudioDevice,
+            GameService = options.GameService ?? new SignedOutGameService(),
+            Ads = options.Ads ?? new NoConsentAdClient(),
         });
         Scene.Screen.Width = options.Width;
         Scene.Screen.Height = options.Height;

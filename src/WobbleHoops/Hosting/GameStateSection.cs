@@ -1,10 +1,11 @@
 using System.Text.Json;
 using WobbleHoops.Core;
 using WobbleHoops.Match;
+using WobbleHoops.Services;
 
 namespace WobbleHoops.Hosting;
 
-/// <summary>The game's part of the <c>state</c> report: the screen and the match, under the controllers' own field names.</summary>
+/// <summary>The game's part of the <c>state</c> report: the screen, the match, the advertising manager and the global master, under the controllers' own field names.</summary>
 public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
 {
     public void Write(Utf8JsonWriter json)
@@ -47,5 +48,25 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
         json.WriteNumber("endStatP2Steals", game.endStatP2Steals);
         json.WriteEndObject();
         json.WriteEndObject();
+
+        if (game.adManager is AdManager ads)
+        {
+            json.WriteStartObject("adManager");
+            json.WriteNumber("adThreshold", ads.adThreshold);
+            json.WriteNumber("adTimeCounter", Math.Round((double)ads.adTimeCounter, 3));
+            json.WriteBoolean("adIsCounting", ads.adIsCounting);
+            json.WriteNumber("adShowCountDown", ads.adShowCountDown);
+            json.WriteBoolean("interstitialAd", ads.interstitialAd != null);
+            json.WriteBoolean("testAds", ads.testAds);
+            json.WriteNumber("startUps", ads.startUps);
+            json.WriteEndObject();
+        }
+        if (gm.globalMaster is GlobalMaster global)
+        {
+            json.WriteStartObject("globalMaster");
+            json.WriteBoolean("soundOn", global.soundOn);
+            json.WriteNumber("musicVolume", Math.Round((double)global.musicVolume, 3));
+            json.WriteEndObject();
+        }
     }
 }

@@ -19,4 +19,10 @@ public sealed class SessionOptions
     public required ILinkOpener Links { get; init; }
 
     public required Log Log { get; init; }
+
+    /// <summary>The online game service; null: a run with no service to sign in to.</summary>
+    public IGameService? GameService { get; init; }
+
+    /// <summary>The advertising client; null: one whose user has not consented.</summary>
+    public IAdClient? Ads { get; init; }
 }

@@ -1,4 +1,5 @@
 using WobbleHoops.Platform;
+using WobbleHoops.Services;
 
 namespace WobbleHoops.Hosting;
 
@@ -12,16 +13,23 @@ public static class TestScene
         Prefs = PreferenceStore.InMemory(),
         Links = new RecordingLinkOpener(),
         AudioDevice = new RecordingAudioDevice(),
+        GameService = new SignedOutGameService(),
+        Ads = new NoConsentAdClient(),
     };
 
     public static Scene Create(ulong seed = 1) => new(Services(seed));
 
-    /// <summary>Options for a game session with silent audio, recorded links and in-memory preferences.</summary>
-    public static SessionOptions SessionOptions(ulong seed = 1) => new()
+    /// <summary>
+    /// Options for a game session with silent audio, recorded links and in-memory preferences, and the given
+    /// online clients (null: the signed-out game service, the advertising client without consent).
+    /// </summary>
+    public static SessionOptions SessionOptions(ulong seed = 1, IGameService? gameService = null, IAdClient? ads = null) => new()
     {
         Seed = seed,
         AudioDevice = new RecordingAudioDevice(),
         Links = new RecordingLinkOpener(),
         Log = new Log(),
+        GameService = gameService,
+        Ads = ads,
     };
 }

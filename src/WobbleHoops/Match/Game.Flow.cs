@@ -142,6 +142,7 @@ public sealed partial class Game
 
         RaiseMusic();
         StartSequence("StartGame", StartGame());
+        SetAdCounting(true);
     }
 
     /// <summary>Starts the next quarter after a quarter break.</summary>
@@ -176,6 +177,7 @@ public sealed partial class Game
 
         RaiseMusic();
         StartSequence("NextQuarter", NextQuarter());
+        SetAdCounting(true);
     }
 
     /// <summary>The court between periods: dunk rigs, steal marker, possession label, pause button, rims, bodies.</summary>
@@ -211,6 +213,12 @@ public sealed partial class Game
         bBall.LocalScale = bBallNormalScale;
         if (bBallColl != null)
             bBallColl.Enabled = true;
+    }
+
+    private void SetAdCounting(bool counting)
+    {
+        if (adManager != null)
+            adManager.adIsCounting = counting;
     }
 
     private void RaiseMusic()
@@ -584,10 +592,12 @@ public sealed partial class Game
             StopInputController();
 
             PlaySound(quartersPlayed + 25);
+            CalculateQuarterStats();
             gm?.ButtonsVisible(0);
             HidePlayersSafely();
             SetActive(menuBtn, false);
             StopAllSequences();
+            adManager?.AdBreak();
             return;
         }
 
@@ -607,12 +617,16 @@ public sealed partial class Game
         gm?.spriteMaster?.GameOverTextChange(side1Won ? 1 : 2);
         ShowPanel(true);
         StopInputController();
+        if (playerCount == 1)
+            gm?.globalMaster?.LeaderboardScore(1, HumanSideScore());
         PlaySound(side1Won ? 13 : 14);
 
+        CalculateStats();
         gm?.ButtonsVisible(0);
         HidePlayersSafely();
         StopAllSequences();
         SetActive(menuBtn, false);
+        adManager?.AdBreak();
     }
 
     /// <summary>
@@ -778,6 +792,7 @@ public sealed partial class Game
 
     internal IEnumerator<Wait> QuitToMainMenu()
     {
+        SetAdCounting(false);
         PlaySound(6);
         yield return Wait.Seconds(0.01f);
         if (gm != null)
@@ -815,24 +830,8 @@ public sealed partial class Game
 
     private void ClearStatistics()
     {
-        totalPossTime = 0;
-        statP1Poss = 0;
-        statP2Poss = 0;
-        statP1Shots = 0;
-        statP2Shots = 0;
-        statP1Conversions = 0;
-        statP2Conversions = 0;
-        statP1Steals = 0;
-        statP2Steals = 0;
-        endTotalPossTime = 0;
-        endStatP1Poss = 0;
-        endStatP2Poss = 0;
-        endStatP1Shots = 0;
-        endStatP2Shots = 0;
-        endStatP1Conversions = 0;
-        endStatP2Conversions = 0;
-        endStatP1Steals = 0;
-        endStatP2Steals = 0;
+        ResetQuarterStats();
+        ResetStats();
     }
 
     /// <summary>Puts the team names and scores on the side of their own basket (±1), and the statistics labels.</summary>

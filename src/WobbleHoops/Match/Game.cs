@@ -1,6 +1,7 @@
 using System.Numerics;
 using WobbleHoops.Core;
 using WobbleHoops.Platform;
+using WobbleHoops.Services;
 
 namespace WobbleHoops.Match;
 
@@ -13,6 +14,9 @@ public sealed partial class Game : Controller
 {
     // References, resolved at the creation step in this order.
     public GameMaster? gm;
+
+    /// <summary>The advertising manager on "AdManager": breaks and the counting of match time.</summary>
+    public AdManager? adManager;
     public AnimationPlayer? p1NetAnimator;
     public AnimationPlayer? p2NetAnimator;
 
@@ -203,6 +207,7 @@ public sealed partial class Game : Controller
     protected internal override void OnCreate()
     {
         gm = Owner.Get<GameMaster>();
+        adManager = Scene.Find("AdManager")?.Get<AdManager>();
         p1NetAnimator = Scene.Find("P1BasketGO")?.Get<AnimationPlayer>();
         p2NetAnimator = Scene.Find("P2BasketGO")?.Get<AnimationPlayer>();
         actionDesc = Scene.Find("ActionDesc")?.Get<AnimationPlayer>();

@@ -25,6 +25,8 @@ public sealed class Scene
         Log = services.Log;
         Prefs = services.Prefs;
         Links = services.Links;
+        GameService = services.GameService;
+        Ads = services.Ads;
         Audio = new AudioSystem(services.AudioDevice, this);
         Physics = new PhysicsWorld(this);
     }
@@ -40,6 +42,12 @@ public sealed class Scene
     public PreferenceStore Prefs { get; }
 
     public ILinkOpener Links { get; }
+
+    /// <summary>The online game service's client.</summary>
+    public IGameService GameService { get; }
+
+    /// <summary>The advertising client with its consent step.</summary>
+    public IAdClient Ads { get; }
 
     public AudioSystem Audio { get; }
 

@@ -12,4 +12,8 @@ public sealed class SceneServices
     public required ILinkOpener Links { get; init; }
 
     public required IAudioDevice AudioDevice { get; init; }
+
+    public required IGameService GameService { get; init; }
+
+    public required IAdClient Ads { get; init; }
 }

@@ -21,7 +21,7 @@ public class MatchSceneTests
     /// <summary>Every object the controllers look up by name, with the component they take from it (null: the object itself).</summary>
     public static TheoryData<string, Type?> LookedUp() => new()
     {
-        { "GlobalMaster", null }, { "GameMaster", null }, { "Cameras", null }, { "Main Camera", typeof(Camera) },
+        { "GlobalMaster", null }, { "AdManager", null }, { "GameMaster", null }, { "Cameras", null }, { "Main Camera", typeof(Camera) },
         { "Reflection Camera", typeof(Camera) }, { "BGMenu", null }, { "Cursor", typeof(SpriteView) }, { "BlackOut", typeof(AnimationPlayer) },
         { "Intro", null }, { "IntroMainMenu", null }, { "StatisticsMenu", null }, { "SettingsMenu", null },
         { "QuickGameMenuParent", null }, { "PlayOffMenuParent", null }, { "CustomizationMenu", null }, { "Game", null },

@@ -30,7 +30,7 @@ internal sealed class FlowMatch
 
     private FlowMatch(Setup setup)
     {
-        SessionOptions options = TestScene.SessionOptions();
+        SessionOptions options = TestScene.SessionOptions(gameService: setup.GameService, ads: setup.Ads);
         audio = (RecordingAudioDevice)options.AudioDevice;
         var session = new GameSession(options, GameContent.Build);
         session.Start();
@@ -72,6 +72,8 @@ internal sealed class FlowMatch
         public int Arena { get; init; }
         public bool PlayerAway { get; init; }
         public bool HardMode { get; init; }
+        public IGameService? GameService { get; init; }
+        public IAdClient? Ads { get; init; }
     }
 
     /// <summary>A quick game (or playoff match) between teams 10 and 4, run until the ball is in play.</summary>
