@@ -61,6 +61,8 @@ public sealed class SceneObject
         get => localPosition;
         set
         {
+            if (localPosition == value)
+                return; // nothing moves: no body is teleported, nothing below is recomputed
             localPosition = value;
             InvalidateWorld();
         }
@@ -72,6 +74,8 @@ public sealed class SceneObject
         get => localRotation;
         set
         {
+            if (localRotation == value)
+                return; // nothing moves: no body is teleported, nothing below is recomputed
             localRotation = value;
             InvalidateWorld();
         }
@@ -82,6 +86,8 @@ public sealed class SceneObject
         get => localScale;
         set
         {
+            if (localScale == value)
+                return; // nothing moves: no body is teleported, nothing below is recomputed
             localScale = value;
             InvalidateWorld();
         }
