@@ -218,6 +218,54 @@ public class ActionsTests
         return rig;
     }
 
+    /// <summary>
+    /// The holder presses and lets go at the first moment its flight would carry the ball to the rim (or after
+    /// 0.6 s): a take-off close to the attacked basket flies at the rim and dunks; from the own half the same
+    /// press is a jump shot and the release an ordinary shot.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(2.6f, true)]
+    [InlineData(3.8f, true)]
+    [InlineData(-1.5f, false)]
+    [InlineData(-3f, false)]
+    public void A_take_off_close_to_the_attacked_rim_dunks_and_one_from_the_own_half_shoots(float x, bool dunks)
+    {
+        var rig = new MatchRig(teamSize: 1).Settled();
+        Game game = rig.Game;
+        PlayerMotor m = rig.Motors[4]; // side 2 attacks the basket at +x in the first half
+        rig.Motors[0].HideSafely();
+        m.body!.Position = new Vector3(x, 0f, 0f);
+        m.body.Rotation = 0f;
+        m.rbBody!.Velocity = Vector2.Zero;
+        rig.Run(3);
+        HoldBall(rig, 4);
+        game.bBallSafeTimer = 0f;
+        game.tipOff = false;
+
+        game.JumpWithPlayer(4);
+        Assert.True(game.shootingBBall);
+        Assert.Equal(dunks, m.dunkApproaching);
+        Vector2 rim = game.p1DunkControl;
+        for (int frame = 0; frame < 36; frame++)
+        {
+            rig.Run(1);
+            var ball = new Vector2(rig.Ball.Position.X, rig.Ball.Position.Y);
+            if (Vector2.DistanceSquared(ball, rim) < 3f && game.PredictDunkTrajectory(ball, rim, m.rbBody.Velocity))
+                break;
+        }
+        game.ResetPlayerJump(4);
+
+        Assert.Equal(dunks, game.dunking);
+        Assert.Equal(dunks ? 4 : -1, game.bBallPoss);
+        Assert.Equal(1, game.statP2Shots);
+        if (dunks)
+        {
+            rig.Run(40);
+            Assert.Equal(2, game.p2Score);
+        }
+    }
+
     [Fact]
     public void A_dunk_carries_the_ball_to_the_rim_scores_and_lets_the_ball_drop()
     {
