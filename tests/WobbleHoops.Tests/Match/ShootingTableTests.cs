@@ -17,8 +17,11 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
     /// <summary>Long enough for the longest arc to come down through the hoop.</summary>
     private const int FlightFrames = 150;
 
-    /// <summary>How high the shooter's legs are off the floor when the ball leaves the hand.</summary>
-    private const float ReleaseHop = 0.7f;
+    /// <summary>
+    /// How high the shooter's legs are off the floor when the ball leaves the hand: a jump shot's arm sweeps
+    /// through the angles that cost nothing about a tenth of a second after the press, a metre up.
+    /// </summary>
+    private const float ReleaseHop = 1f;
 
     /// <summary>The arm's angle at the release, facing the basket: raised, and still free of error.</summary>
     private const float ArmAngle = 110f;
@@ -119,16 +122,16 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         var row = new StringBuilder();
         for (int band = 1; band <= 9; band++)
         {
-            bool scored = ShotScores(rig, slot, band + 0.5f);
+            bool scored = ShotScores(rig, slot, band + 0.25f);
             row.Append(scored ? '1' : '0');
-            output.WriteLine($"slot {slot} flip {flipSides} dx {band + 0.5f}: {(scored ? "scored" : "missed")} {trace}");
+            output.WriteLine($"slot {slot} flip {flipSides} dx {band + 0.25f}: {(scored ? "scored" : "missed")} {trace}");
         }
         return row.ToString();
     }
 
     /// <summary>
-    /// An aim without error (upright, the arm at an angle that costs nothing, no spread) scores from the middle
-    /// of every distance band, toward either basket and in either half.
+    /// An aim without error (upright, the arm at an angle that costs nothing, no spread) scores from a quarter
+    /// into every distance band, toward either basket and in either half.
     /// </summary>
     [Theory]
     [MemberData(nameof(Shooters))]
@@ -141,7 +144,7 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
 
     /// <summary>
     /// 200 seeded shots per band at skill 6 and at skill 1 (side 1, first half), printed as a table of make
-    /// rates; a better team makes more of them.
+    /// rates; a better team makes more of them, and a good team at least a quarter from every band.
     /// </summary>
     [Fact]
     public void The_make_rate_per_band_falls_with_the_skill()
@@ -157,7 +160,7 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
             {
                 for (int i = 0; i < Shots; i++)
                 {
-                    if (ShotScores(rig, 0, band + 0.5f))
+                    if (ShotScores(rig, 0, band + 0.25f))
                         made[s, band]++;
                 }
             }
@@ -166,7 +169,7 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         int[] totals = new int[skills.Length];
         for (int band = 1; band <= 9; band++)
         {
-            table.Append(CultureInfo.InvariantCulture, $"{band} ({band + 0.5f,3})   ");
+            table.Append(CultureInfo.InvariantCulture, $"{band} ({band + 0.25f,4})   ");
             for (int s = 0; s < skills.Length; s++)
             {
                 totals[s] += made[s, band];
@@ -177,6 +180,7 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         table.Append(CultureInfo.InvariantCulture, $"all         {100f * totals[0] / (9 * Shots),6:0.0}%   {100f * totals[1] / (9 * Shots),6:0.0}%");
         output.WriteLine(table.ToString());
         Assert.True(totals[0] > totals[1], "skill 6 should make more shots than skill 1");
-        Assert.True(totals[0] > 0);
+        for (int band = 1; band <= 9; band++)
+            Assert.True(made[0, band] >= Shots / 4, $"skill 6 made only {made[0, band]} of {Shots} from band {band}");
     }
 }

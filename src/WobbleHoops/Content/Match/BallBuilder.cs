@@ -18,9 +18,9 @@ internal static class BallBuilder
     /// distance bands stretch long aims sideways; with this light ball, braked by the air, an aim without error
     /// released a little off the floor drops through the hoop from every distance on the court.
     /// </summary>
-    public const float Mass = 0.3f;
+    public const float Mass = 0.34f;
 
-    public const float AirDrag = 1.2f;
+    public const float AirDrag = 1f;
 
     public const float Restitution = 0.7f;
 
