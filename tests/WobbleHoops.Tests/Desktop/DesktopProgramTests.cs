@@ -27,14 +27,15 @@ public class DesktopProgramTests
     {
         Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
         string dir = DesktopProcess.TempDir();
-        string[] shots = [Path.Combine(dir, "tipoff.png"), Path.Combine(dir, "play.png"), Path.Combine(dir, "pause.png")];
+        string[] shots = [Path.Combine(dir, "tipoff.png"), Path.Combine(dir, "held.png"), Path.Combine(dir, "play.png"), Path.Combine(dir, "pause.png")];
         string script = Path.Combine(dir, "match.txt");
+        // Side 1 (Enter) jumps for the tip-off ball and holds it; side 2 (Space) jumps at the holder.
         File.WriteAllLines(script,
         [
             "frames 100", $"screenshot {shots[0]}",
-            "frames 60", "key down Enter", "frames 20", "key up Enter", "frames 20",
-            "key down Space", "frames 15", "key up Space", "frames 40", $"screenshot {shots[1]}", "state",
-            "key down Escape", "frames 2", "key up Escape", "frames 10", $"screenshot {shots[2]}", "state",
+            "frames 120", "key down Enter", "frames 20", "key up Enter", "frames 20", $"screenshot {shots[1]}", "state",
+            "key down Space", "frames 15", "key up Space", "frames 40", $"screenshot {shots[2]}",
+            "key down Escape", "frames 2", "key up Escape", "frames 10", $"screenshot {shots[3]}", "state",
             "quit",
         ]);
 
@@ -49,6 +50,7 @@ public class DesktopProgramTests
         Assert.Equal(2, states.Length);
         Assert.Contains("\"screen\":\"QG\"", states[0]);
         Assert.Contains("\"p1Team\":3", states[0]);
+        Assert.Contains("\"bBallPoss\":0", states[0]);
         Assert.Contains("\"timeScale\":1", states[0]);
         Assert.Contains("\"timeScale\":0", states[1]);
         Assert.Contains("InputGameMenu", states[1]);
