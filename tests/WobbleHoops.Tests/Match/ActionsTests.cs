@@ -323,7 +323,8 @@ public class ActionsTests
         PlayerMotor m = rig.Motors[slot];
         SceneObject arm = m.dunker[0]!.Owner, hand = m.dunker[1]!.Owner, legs = m.dunker[2]!.Owner;
         Assert.Equal(-PlayerSlot.All[slot].StartDir, legs.LocalScale.X);
-        float reach = FigureBuild.ArmLength + PlayerSlot.ArmOffset.Y;
+        var shoulderOnLegs = new Vector2(m.armOffset.X, m.armOffset.Y);
+        float reach = FigureBuild.ArmLength + shoulderOnLegs.Y;
 
         for (int dunk = 0; dunk < 2; dunk++)
         {
@@ -338,7 +339,7 @@ public class ActionsTests
             Assert.Equal(rim, XY(hand.Position)); // the hand keeps its hold
             Vector2 shoulder = XY(arm.Position), legsAt = XY(legs.Position);
             Assert.True(Vector2.Distance(arm.TransformPoint(new Vector2(0f, -FigureBuild.ArmLength)), rim) < 0.05f, "the arm came off the hand");
-            Assert.True(Vector2.Distance(legs.TransformPoint(PlayerSlot.ArmOffset), shoulder) < 0.05f, "the legs came off the shoulder");
+            Assert.True(Vector2.Distance(legs.TransformPoint(shoulderOnLegs), shoulder) < 0.05f, "the legs came off the shoulder");
             Assert.True(shoulder.Y < rim.Y - 0.8f * FigureBuild.ArmLength, $"dunk {dunk}: shoulder at {shoulder}, hand at {rim}");
             Assert.InRange(Vector2.Distance(legsAt, rim), 0.9f * reach, reach + 0.1f);
             Assert.True(legsAt.Y < shoulder.Y - 1f && legsAt.Y > 0.5f, $"dunk {dunk}: legs at {legsAt}, shoulder at {shoulder}");

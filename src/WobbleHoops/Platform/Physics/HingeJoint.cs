@@ -9,10 +9,10 @@ namespace WobbleHoops.Platform;
 /// <para>
 /// The anchors are local points of the two objects, so they move, turn, scale and mirror with their objects: a
 /// flip of an object's x scale moves its anchor to the other side. The hinge angle is the connected body's
-/// rotation minus this body's, in degrees, counted as the objects are drawn unmirrored; on a mirrored object the
-/// hinge and its limits mirror with the picture. Rotations that differ by whole turns are the same hinge angle:
-/// whenever either object is moved or turned from outside the simulation, the hinge counts the angle from the
-/// whole turn that brings it nearest the middle of the limits (nearest 0 without limits).
+/// rotation minus this body's, in degrees, counted as the objects are drawn unmirrored; when this object is
+/// mirrored the hinge and its limits mirror with the picture. Rotations that differ by whole turns are the same
+/// hinge angle: whenever either object is moved or turned from outside the simulation, the hinge counts the angle
+/// from the whole turn that brings it nearest the middle of the limits (nearest 0 without limits).
 /// </para>
 /// <para>
 /// The hinge acts while both bodies take part in physics; a body switched off, or on an inactive object, leaves
@@ -112,9 +112,9 @@ public sealed class HingeJoint : Component
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void Sync()
     {
-        PhysicsBody own = Body;
-        if (own.World.IsEngineLocked || !own.InEngine || !connected.InEngine)
-            return;
+        PhysicsBody? own = body;
+        if (own == null || own.World.IsEngineLocked || !own.InEngine || !connected.InEngine)
+            return; // not attached yet, or mid-step: the world brings every hinge up to date after its bodies
 
         bool created = false;
         if (joint == null)
