@@ -204,18 +204,30 @@ public class ActionsTests
     private static MatchRig DunkingRig()
     {
         var rig = new MatchRig().Settled();
+        StartDunk(rig, 4);
+        return rig;
+    }
+
+    /// <summary>
+    /// The slot's player holds the ball and flies at the rim it attacks in a dunk approach (side 2 at +x, side 1
+    /// at −x, as in the first half), its arm swung two thirds of the way up in front, and releases within reach.
+    /// </summary>
+    private static void StartDunk(MatchRig rig, int slot)
+    {
         Game game = rig.Game;
-        HoldBall(rig, 4);
-        PlayerMotor m = rig.Motors[4];
-        m.body!.Position = new Vector3(3.3f, 1.5f, 0f);
-        m.rbBody!.Velocity = new Vector2(3f, 0.5f);
+        PlayerMotor m = rig.Motors[slot];
+        int toward = m.dir;
+        HoldBall(rig, slot);
+        m.body!.Position = new Vector3(3.3f * toward, 1.5f, 0f);
+        m.body.Rotation = 0f;
+        m.rbBody!.Velocity = new Vector2(3f * toward, 0.5f);
         m.dunkApproaching = true;
         m.dunkApproachTimer = 1f;
-        m.hand!.Position = new Vector3(3.9f, 3.9f, 0f);
+        m.arm!.Rotation = 180f - 30f * toward;
+        m.PlaceArmAtShoulder();
         game.shootingBBall = true;
         rig.TakeSounds();
-        game.ResetPlayerJump(4);
-        return rig;
+        game.ResetPlayerJump(slot);
     }
 
     /// <summary>
@@ -293,6 +305,55 @@ public class ActionsTests
         rig.Run(30);
         Assert.True(rig.Ball.Position.Y < 3f, "the ball did not drop through the rim");
     }
+
+    /// <summary>
+    /// A second after the dunk the rig hangs from the rim by its hand: the arm below the hand, the legs below the
+    /// arm at the shoulder, all within an arm's length and a figure's shoulder height of the hand, well off the
+    /// floor and upright; and so again at a second dunk after the restart hid the rig. Side 2 faces +x (its rig
+    /// mirrored by the facing), side 1 faces −x.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(0)]
+    public void After_a_dunk_the_figure_hangs_from_the_rim_by_its_hand_and_does_so_again_next_time(int slot)
+    {
+        var rig = new MatchRig().Settled();
+        Game game = rig.Game;
+        game.ReverseDunkers();
+        PlayerMotor m = rig.Motors[slot];
+        SceneObject arm = m.dunker[0]!.Owner, hand = m.dunker[1]!.Owner, legs = m.dunker[2]!.Owner;
+        Assert.Equal(-PlayerSlot.All[slot].StartDir, legs.LocalScale.X);
+        var shoulderOnLegs = new Vector2(m.armOffset.X, m.armOffset.Y);
+        float reach = FigureBuild.ArmLength + shoulderOnLegs.Y;
+
+        for (int dunk = 0; dunk < 2; dunk++)
+        {
+            StartDunk(rig, slot);
+            Assert.True(game.dunking, $"dunk {dunk} did not start");
+            for (int frames = 0; game.dunking && frames < 30; frames++)
+                rig.Run(1);
+            Assert.False(game.dunking);
+            Vector2 rim = XY(hand.Position);
+            rig.Run(50);
+
+            Assert.Equal(rim, XY(hand.Position)); // the hand keeps its hold
+            Vector2 shoulder = XY(arm.Position), legsAt = XY(legs.Position);
+            Assert.True(Vector2.Distance(arm.TransformPoint(new Vector2(0f, -FigureBuild.ArmLength)), rim) < 0.05f, "the arm came off the hand");
+            Assert.True(Vector2.Distance(legs.TransformPoint(shoulderOnLegs), shoulder) < 0.05f, "the legs came off the shoulder");
+            Assert.True(shoulder.Y < rim.Y - 0.8f * FigureBuild.ArmLength, $"dunk {dunk}: shoulder at {shoulder}, hand at {rim}");
+            Assert.InRange(Vector2.Distance(legsAt, rim), 0.9f * reach, reach + 0.1f);
+            Assert.True(legsAt.Y < shoulder.Y - 1f && legsAt.Y > 0.5f, $"dunk {dunk}: legs at {legsAt}, shoulder at {shoulder}");
+            float tilt = MathF.Min(legs.RotationNormalized, 360f - legs.RotationNormalized);
+            Assert.True(tilt < 45f, $"dunk {dunk}: legs tilted by {tilt}°");
+
+            game.ResetDunkParents();
+            Assert.False(m.dunkerParent!.Active);
+            Assert.True(m.body!.ActiveInHierarchy);
+            game.tipOff = false;
+        }
+    }
+
+    private static Vector2 XY(Vector3 v) => new(v.X, v.Y);
 
     [Fact]
     public void A_dunk_finished_as_the_clock_runs_out_counts_once()

@@ -25,8 +25,10 @@ namespace WobbleHoops.Content.Match;
 /// rig for that. They stand on the floor and stay between the walls.</item>
 /// <item>The arm only meets the ball. It is placed at the shoulder every frame and turned by its own drive, so a
 /// contact with the floor, a rim or another body would only make it judder; with the ball it blocks and swats.</item>
-/// <item>The dunk rig only meets the ground: it hangs on the rim by being moved there, the ball it carries is
-/// let go through the net, and its legs drop to the floor when the dunk ends.</item>
+/// <item>The dunk rig only meets the ground: it is carried to the rim and, when the dunk ends, hangs there from
+/// its hand, the arm and legs swinging on their hinges; the ball it carries is let go through the net. Its three
+/// parts never meet each other (DunkRig does not collide with itself), so the hinges alone hold the figure
+/// together and nothing fights them at the wrist or the shoulder.</item>
 /// <item>The goal sensors are trigger areas that only the ball takes note of.</item>
 /// </list>
 /// A player's ground test (<see cref="GroundMask"/>) looks for the ground only, so standing on an opponent's

@@ -19,7 +19,7 @@ namespace WobbleHoops.Content.Match;
 ///     ArmArt              view (arm)
 ///     Hand                the far end: the ball is held here
 ///   DunkerParent          the dunk rig, hidden until a dunk
-///     ArmDunk, HandDunk, LegsDunk (with Body/Head and the same views)
+///     ArmDunk, HandDunk, LegsDunk (with Body/Head and the same views); the arm hinged to the hand, the legs to the arm
 ///   DunkParent            holds the player's own arm and legs, hidden, during a dunk
 ///   ControlsIcon          the key cap above the head
 /// </code>
@@ -28,6 +28,20 @@ namespace WobbleHoops.Content.Match;
 /// </summary>
 internal static class PlayerBuilder
 {
+    /// <summary>
+    /// How far the rig's arm may turn about the hand that holds the rim, in degrees from where it was when the
+    /// dunk took hold: back toward the front, and on up and over. A dunk can take hold with the arm anywhere from
+    /// well in front to straight up, and from each of those it must be able to come to hang straight down.
+    /// </summary>
+    private const float WristSwingBack = -45f;
+
+    private const float WristSwingOver = 120f;
+
+    /// <summary>The rig's shoulder angle range (arm against legs): a little behind the head to well forward of it.</summary>
+    private const float ShoulderBehindHead = 150f;
+
+    private const float ShoulderReachingForward = 230f;
+
     private static readonly string[][] keyLabels = [["J", "K", "L", ""], ["D", "S", "A", ""]];
 
     public static SceneObject[] Build(Scene scene, SceneObject game)
@@ -73,8 +87,8 @@ internal static class PlayerBuilder
 
         // The rig's legs are made first so that its arm draws in front of them, as on the player.
         SceneObject rig = SceneKit.Group(scene, "DunkerParent", root);
-        Figure(scene, "LegsDunk", rig, build, look, MatchLayers.DunkRig, out PhysicsBody legsDunk);
-        Arm(scene, "ArmDunk", rig, look, MatchLayers.DunkRig, PhysicsBodyType.Kinematic);
+        SceneObject legsDunkObject = Figure(scene, "LegsDunk", rig, build, look, MatchLayers.DunkRig, out PhysicsBody legsDunk);
+        SceneObject armDunk = Arm(scene, "ArmDunk", rig, look, MatchLayers.DunkRig, PhysicsBodyType.Kinematic);
         SceneObject handDunk = SceneKit.Group(scene, "HandDunk", rig);
         PhysicsBody handBody = handDunk.Add(new PhysicsBody(PhysicsBodyType.Kinematic));
         handBody.AddCircle(0.14f).Layer = MatchLayers.DunkRig;
@@ -84,6 +98,7 @@ internal static class PlayerBuilder
         legsDunk.Mass = FigureBuild.Mass * 2f;
         legsDunk.CenterOfMass = FigureBuild.CenterOfMass;
         legsDunk.GravityScale = 2f;
+        HingeRig(armDunk, legsDunkObject, handBody, build);
         rig.Active = false;
 
         SceneKit.Group(scene, "DunkParent", root);
@@ -101,6 +116,22 @@ internal static class PlayerBuilder
             PlaceArm(arm, legs, build.ShoulderY, slot.StartDir);
         }
         return root;
+    }
+
+    /// <summary>
+    /// Once a dunk ends, the rig hangs from the rim by its hand: the arm turns about the hand where "Hand" sits on
+    /// a player's arm, and the legs hang from the arm's top at the shoulder, where a player's arm is placed. The
+    /// hinge angles read as on a figure facing −x (the rig mirrors them when it faces +x): 0 at the hand is the
+    /// arm as it was when the dunk took hold of the rim, more is the arm turned further up and over; 180 at the
+    /// shoulder is the arm straight above the head, more is the arm reaching forward. The limits let the figure
+    /// swing but never wheel round the rim or its own shoulder.
+    /// </summary>
+    private static void HingeRig(SceneObject armDunk, SceneObject legsDunk, PhysicsBody handBody, FigureBuild build)
+    {
+        HingeJoint wrist = armDunk.Add(new HingeJoint(handBody, new Vector2(0f, -FigureBuild.ArmLength), Vector2.Zero));
+        wrist.SetLimits(WristSwingBack, WristSwingOver);
+        HingeJoint shoulder = legsDunk.Add(new HingeJoint(armDunk.Get<PhysicsBody>()!, new Vector2(PlayerSlot.ArmOffset.X, build.ShoulderY), Vector2.Zero));
+        shoulder.SetLimits(ShoulderBehindHead, ShoulderReachingForward);
     }
 
     /// <summary>The legs at the slot's start spot, facing the basket the slot attacks, the arm hanging at the shoulder.</summary>

@@ -54,6 +54,7 @@ public sealed class PhysicsBody : Component
     private Vector2 pointForce;
     private float pointMoment;
     private float torque;
+    private int poseVersion;
 
     public PhysicsBody(PhysicsBodyType type = PhysicsBodyType.Dynamic)
     {
@@ -224,6 +225,11 @@ public sealed class PhysicsBody : Component
     internal bool WritesBack => inEngine && body.Enabled && type != PhysicsBodyType.Static;
 
     internal bool NeedsRewrite => needsRewrite;
+
+    internal bool InEngine => inEngine;
+
+    /// <summary>Counts the times the engine's body was put where its object is (teleports, scale changes, re-enabling).</summary>
+    internal int PoseVersion => poseVersion;
 
     /// <summary>
     /// A force in world units at the centre of mass, over the next step. Kinematic and static bodies, and bodies
@@ -429,6 +435,7 @@ public sealed class PhysicsBody : Component
             body.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), Owner.Rotation * PhysicsConvert.DegToRad);
             body.Awake = true;
             poseDirty = false;
+            poseVersion++;
         }
     }
 

@@ -34,6 +34,7 @@ public sealed class PhysicsWorld
 
     private readonly World engine;
     private readonly List<PhysicsBody> bodies = [];
+    private readonly List<HingeJoint> hinges = [];
     private readonly uint[] layerMasks = new uint[32];
     private readonly QueryReportFixtureDelegate overlapCircleCallback;
     private readonly QueryReportFixtureDelegate overlapPointCallback;
@@ -126,6 +127,8 @@ public sealed class PhysicsWorld
 
     internal void Register(PhysicsBody body) => bodies.Add(body);
 
+    internal void Register(HingeJoint hinge) => hinges.Add(hinge);
+
     internal void RequestRewrite() => rewriteRequested = true;
 
     /// <summary>Advances the world by one fixed step and delivers its events.</summary>
@@ -154,7 +157,10 @@ public sealed class PhysicsWorld
         }
     }
 
-    /// <summary>Brings every body up to date with its object and flags (a no-op for bodies that did not change).</summary>
+    /// <summary>
+    /// Brings every body up to date with its object and flags, then every hinge with its bodies (a no-op for
+    /// those that did not change).
+    /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void SyncAll()
     {
@@ -162,6 +168,8 @@ public sealed class PhysicsWorld
             return; // mid-step: every body is brought up to date as soon as the step is over
         for (int i = 0; i < bodies.Count; i++)
             bodies[i].Sync();
+        for (int i = 0; i < hinges.Count; i++)
+            hinges[i].Sync();
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
