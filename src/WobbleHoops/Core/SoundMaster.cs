@@ -30,6 +30,9 @@ public sealed class SoundMaster : Controller
 
     public float jumpSoundCoolDownTimer;
     public bool soundOn = true;
+
+    /// <summary>The effects played last, oldest first (the jump sound included), for the state report.</summary>
+    public readonly SoundHistory playedSounds = new(16);
     public GameMaster? gm;
 
     protected internal override void OnCreate()
@@ -66,10 +69,14 @@ public sealed class SoundMaster : Controller
                 jumpSrc.Play();
             }
             jumpSoundCoolDownTimer = JumpCoolDown;
+            playedSounds.Add(soundType);
             return;
         }
         if ((uint)soundType < (uint)sound.Length && sound[soundType] is AudioClip clip)
+        {
             Scene.Audio.PlayClipAtPoint(clip, oneShotPoint, OneShotVolume);
+            playedSounds.Add(soundType);
+        }
     }
 
     public void ChangeMusic(int music)

@@ -5,7 +5,10 @@ using WobbleHoops.Services;
 
 namespace WobbleHoops.Hosting;
 
-/// <summary>The game's part of the <c>state</c> report: the screen, the match, the advertising manager and the global master, under the controllers' own field names.</summary>
+/// <summary>
+/// The game's part of the <c>state</c> report: the screen, the match, the last sounds played, the settings and the
+/// lifetime records, the advertising manager and the global master, under the controllers' own field names.
+/// </summary>
 public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
 {
     public void Write(Utf8JsonWriter json)
@@ -49,6 +52,16 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
         json.WriteEndObject();
         json.WriteEndObject();
 
+        json.WriteStartArray("sounds");
+        if (gm.soundMaster is SoundMaster sound)
+        {
+            for (int i = 0; i < sound.playedSounds.Count; i++)
+                json.WriteNumberValue(sound.playedSounds[i]);
+        }
+        json.WriteEndArray();
+        WriteInts(json, "settings", gm.settings);
+        WriteInts(json, "lifetime", gm.stats);
+
         if (game.adManager is AdManager ads)
         {
             json.WriteStartObject("adManager");
@@ -68,5 +81,13 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
             json.WriteNumber("musicVolume", Math.Round((double)global.musicVolume, 3));
             json.WriteEndObject();
         }
+    }
+
+    private static void WriteInts(Utf8JsonWriter json, string name, int[] values)
+    {
+        json.WriteStartArray(name);
+        foreach (int v in values)
+            json.WriteNumberValue(v);
+        json.WriteEndArray();
     }
 }
