@@ -15,6 +15,7 @@ internal sealed class DesktopHost : IScriptHost
 {
     private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
+    private readonly GameServiceOverlay? overlay;
 
     private DesktopHost(GameSession session, DesktopWindow window, RaylibRenderer renderer)
     {
@@ -23,6 +24,8 @@ internal sealed class DesktopHost : IScriptHost
         this.renderer = renderer;
         Input = new InputMapper(session.Scene);
         Pointers = new ScriptedPointers(session.Scene);
+        overlay = GameServiceOverlay.For(session.Scene, Input);
+        renderer.Overlay = overlay;
     }
 
     public GameSession Session { get; }
@@ -111,7 +114,10 @@ internal sealed class DesktopHost : IScriptHost
             float dt = script != null ? HeadlessHost.FrameTime : Math.Min(window.FrameTime, 0.25f);
             keys?.Update();
             Pointers.Report(Input);
-            Input.Apply();
+            if (overlay != null)
+                overlay.ApplyInput(dt);
+            else
+                Input.Apply();
             Session.Frame(dt, renderer);
             Input.EndFrame();
             audio.Update();

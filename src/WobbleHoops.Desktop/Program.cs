@@ -3,6 +3,7 @@ using WobbleHoops.Content;
 using WobbleHoops.Core;
 using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
+using WobbleHoops.Services;
 
 namespace WobbleHoops.Desktop;
 
@@ -60,6 +61,9 @@ public static class Program
         return host.RunScript(script, options.Frames);
     }
 
+    /// <summary>The dates of unlocked achievements and leaderboard scores: the computer's local time.</summary>
+    private static DateTimeOffset Clock() => DateTimeOffset.Now;
+
     /// <summary>Builds the scene (art, sound) and runs the start steps, logging how long that took.</summary>
     internal static GameSession StartSession(LaunchOptions options, Log log, string? profile, IAudioDevice audio, ILinkOpener links)
     {
@@ -74,6 +78,9 @@ public static class Program
                 AudioDevice = audio,
                 Links = links,
                 Log = log,
+                GameService = profile == null
+                    ? LocalGameService.InMemory(Clock)
+                    : LocalGameService.Open(profile, log, Clock),
             },
             GameContent.Build);
         session.Start();

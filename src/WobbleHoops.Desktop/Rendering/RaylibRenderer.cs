@@ -1,6 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Raylib_cs;
+using WobbleHoops.Content.Art;
+using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Desktop.Rendering;
@@ -152,9 +154,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>The game service's views and toasts, drawn over every camera (null: none).</summary>
+    public GameServiceOverlay? Overlay { get; set; }
+
     public void EndFrame(Scene scene)
     {
         Rlgl.DrawRenderBatchActive();
+        if (Overlay != null)
+            DrawOverlay(scene, Overlay);
         if (screenshotPath != null)
         {
             SaveScreenshot(screenshotPath);
@@ -162,6 +169,42 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Rlgl.EnableBackfaceCulling();
         Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Draws the open view (over a darkening sheet) and the toast in the overlay's units: the screen is
+    /// <see cref="ServiceArt.ScreenHeight"/> high and at least <see cref="ServiceArt.ScreenWidth"/> wide, centred.
+    /// </summary>
+    private void DrawOverlay(Scene scene, GameServiceOverlay overlay)
+    {
+        Sprite? view = overlay.ViewSprite;
+        Sprite? toast = overlay.ToastSprite;
+        if (view == null && toast == null)
+            return;
+        SpritePainter p = painter!;
+        float w = Math.Max(1, scene.Screen.Width), h = Math.Max(1, scene.Screen.Height);
+        float unitsPerPixel = Math.Max(ServiceArt.ScreenHeight / h, ServiceArt.ScreenWidth / w);
+        float halfW = w * 0.5f * unitsPerPixel, halfH = h * 0.5f * unitsPerPixel;
+
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(-halfW, halfW, -halfH, halfH, -1f, 1f)));
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        if (view != null)
+        {
+            p.DrawSprite(overlay.Backdrop, Matrix3x2.Identity, 0f, Platform.Color.White);
+            p.DrawSprite(view, Matrix3x2.CreateTranslation(ServiceArt.ViewPlace), 0f, Platform.Color.White);
+        }
+        if (toast != null)
+        {
+            // The toast keeps to the top edge of a screen taller than the overlay's frame.
+            Vector2 at = overlay.ToastPosition + new Vector2(0f, halfH - ServiceArt.ScreenHeight * 0.5f);
+            p.DrawSprite(toast, Matrix3x2.CreateTranslation(at), 0f, Platform.Color.White.WithAlpha(overlay.ToastAlpha));
+        }
+        p.Finish();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     private static void SaveScreenshot(string path)

@@ -79,6 +79,9 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
             json.WriteStartObject("globalMaster");
             json.WriteBoolean("soundOn", global.soundOn);
             json.WriteNumber("musicVolume", Math.Round((double)global.musicVolume, 3));
+            json.WriteBoolean("signedIn", global.social?.IsSignedIn ?? false);
+            if (global.social is LocalGameService local)
+                WriteProfile(json, local);
             json.WriteEndObject();
         }
     }
@@ -89,5 +92,27 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
         foreach (int v in values)
             json.WriteNumberValue(v);
         json.WriteEndArray();
+    }
+
+    /// <summary>The local profile: the indices of the achievements unlocked, the best score (null: none) and the open view.</summary>
+    private static void WriteProfile(Utf8JsonWriter json, LocalGameService local)
+    {
+        json.WriteStartArray("achievements");
+        foreach (AchievementInfo a in AchievementList.All)
+        {
+            if (local.IsUnlocked(a.Id))
+                json.WriteNumberValue(a.Index);
+        }
+        json.WriteEndArray();
+        if (local.BestScore is long best)
+            json.WriteNumber("bestScore", best);
+        else
+            json.WriteNull("bestScore");
+        json.WriteString("view", local.View switch
+        {
+            ServiceView.Achievements => "achievements",
+            ServiceView.Leaderboards => "leaderboard",
+            _ => "none",
+        });
     }
 }

@@ -17,6 +17,7 @@ public sealed class HeadlessHost : IScriptHost
         Pointers = new ScriptedPointers(session.Scene);
         Output = output ?? TextWriter.Null;
         keys = MatchKeys.For(session.Scene, Input);
+        Overlay = GameServiceOverlay.For(session.Scene, Input);
         Errors = errors ?? TextWriter.Null;
     }
 
@@ -29,6 +30,9 @@ public sealed class HeadlessHost : IScriptHost
     public InputMapper Input { get; }
 
     public ScriptedPointers Pointers { get; }
+
+    /// <summary>The local game service's views and toasts (null with any other service): not drawn, but they hold the input back as in the window.</summary>
+    public GameServiceOverlay? Overlay { get; }
 
     public TextWriter Output { get; }
 
@@ -45,7 +49,10 @@ public sealed class HeadlessHost : IScriptHost
     {
         keys?.Update();
         Pointers.Report(Input);
-        Input.Apply();
+        if (Overlay != null)
+            Overlay.ApplyInput(FrameTime);
+        else
+            Input.Apply();
         Session.Frame(FrameTime, null);
         Input.EndFrame();
         Scene.Audio.Device.Update();

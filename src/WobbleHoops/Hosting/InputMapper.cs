@@ -60,6 +60,18 @@ public sealed class InputMapper
     /// <summary>Binds a gamepad button (pad 0..3) to a touch target (null: nothing).</summary>
     public void BindPad(int pad, PadButton button, TouchTarget? target) => padTargets[PadIndex(pad, button)] = target;
 
+    /// <summary>
+    /// While set, no device reaches the scene: the scene's touches all end, and this frame's touches go to
+    /// <see cref="HeldBack"/> instead (an overlay over the game reads them there).
+    /// </summary>
+    public bool Blocked { get; set; }
+
+    /// <summary>The touches of the frames in which the input was <see cref="Blocked"/>.</summary>
+    public TouchInput HeldBack { get; } = new();
+
+    /// <summary>Some key or gamepad button is held.</summary>
+    public bool AnyButtonHeld => heldButtons > 0;
+
     public TouchTarget? GetBinding(InputKey key) => keyTargets[(int)key];
 
     public TouchTarget? GetPadBinding(int pad, PadButton button) => padTargets[PadIndex(pad, button)];
@@ -132,6 +144,13 @@ public sealed class InputMapper
     public void Apply()
     {
         TouchInput touches = scene.Touches;
+        if (Blocked)
+        {
+            // Every touch the scene still holds ends here; nothing new reaches it.
+            touches.BeginReports();
+            touches.EndReports();
+            touches = HeldBack;
+        }
         touches.BeginReports();
         if (mouseDown)
             touches.ReportDown(MouseFinger, mousePosition);

@@ -1,0 +1,367 @@
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using WobbleHoops.Platform;
+
+namespace WobbleHoops.Services;
+
+/// <summary>
+/// The game service of a desktop: the player's local profile. Sign-in always succeeds; the six achievements and
+/// the points leaderboard (its best ten scores with their dates) are kept in <c>games.json</c> in the profile
+/// folder. Every change is written through atomically (a temporary file in the same folder, flushed to the disk,
+/// then renamed over the old one). A file that cannot be read is moved aside as <c>games.json.corrupt-…</c>
+/// (never deleted) and the profile starts empty; a folder that cannot be written is logged once and the values
+/// live on in memory. Reports made before the sign-in are dropped, as a real service drops them. The views are
+/// not drawn here: <see cref="View"/> says which one is open, and whoever shows it closes it.
+/// </summary>
+public sealed class LocalGameService : IGameService
+{
+    public const string FileName = "games.json";
+
+    /// <summary>How many scores a leaderboard keeps.</summary>
+    public const int LeaderboardSize = 10;
+
+    private const string TempSuffix = ".tmp";
+    private const string CorruptInfix = ".corrupt-";
+
+    private static readonly JsonWriterOptions writerOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly Dictionary<string, DateTimeOffset> unlocked = new(StringComparer.Ordinal);
+    private readonly List<LeaderboardEntry> scores = new(LeaderboardSize + 1);
+    private readonly Func<DateTimeOffset> clock;
+    private readonly string? folder;
+    private readonly Log? log;
+    private bool diskEnabled;
+    private bool dirty;
+    private bool writeFailureLogged;
+
+    private LocalGameService(string? folder, Log? log, Func<DateTimeOffset> clock)
+    {
+        this.folder = folder;
+        this.log = log;
+        this.clock = clock;
+        diskEnabled = folder != null;
+    }
+
+    /// <summary>A profile that never touches the disk.</summary>
+    public static LocalGameService InMemory(Func<DateTimeOffset> clock) => new(null, null, clock);
+
+    /// <summary>
+    /// Opens (creating when needed) the profile's file in <paramref name="folder"/>; <paramref name="clock"/> dates
+    /// the unlocks and the scores. Never throws for a missing, corrupt or unwritable file or folder.
+    /// </summary>
+    public static LocalGameService Open(string folder, Log log, Func<DateTimeOffset> clock)
+    {
+        var service = new LocalGameService(Path.GetFullPath(folder), log, clock);
+        service.Load();
+        return service;
+    }
+
+    /// <summary>The backing file; null for a profile in memory.</summary>
+    public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
+
+    /// <summary>True while every value is also on the disk (always false in memory).</summary>
+    public bool IsPersisted => diskEnabled && !dirty;
+
+    /// <summary>Runs between writing the temporary file and renaming it; a test throws from it to play a kill.</summary>
+    internal Action? BeforeReplace { get; set; }
+
+    public bool IsSignedIn { get; private set; }
+
+    /// <summary>The view the game asked for and nobody has closed yet.</summary>
+    public ServiceView View { get; private set; }
+
+    /// <summary>The best scores of the points leaderboard, best first (ties: the earlier one first).</summary>
+    public IReadOnlyList<LeaderboardEntry> BestScores => scores;
+
+    /// <summary>The best score so far; null while the leaderboard is empty.</summary>
+    public long? BestScore => scores.Count == 0 ? null : scores[0].Score;
+
+    /// <summary>Raised when an achievement is unlocked for the first time (never for a repeat).</summary>
+    public event Action<AchievementInfo>? Unlocked;
+
+    public bool IsUnlocked(string achievementId) => unlocked.ContainsKey(achievementId);
+
+    /// <summary>When the achievement was unlocked; null while it is locked.</summary>
+    public DateTimeOffset? UnlockedAt(string achievementId) =>
+        unlocked.TryGetValue(achievementId, out DateTimeOffset at) ? at : null;
+
+    public void SignIn(Action<SignInStatus> done)
+    {
+        IsSignedIn = true;
+        done(SignInStatus.Success);
+    }
+
+    /// <summary>Progress of 100 percent unlocks an achievement of the game; a repeat changes nothing.</summary>
+    public void ReportProgress(string achievementId, double percent, Action<bool> done)
+    {
+        AchievementInfo? info = AchievementList.Find(achievementId);
+        if (!IsSignedIn || info == null)
+        {
+            done(false);
+            return;
+        }
+        if (percent >= 100.0 && !unlocked.ContainsKey(achievementId))
+        {
+            unlocked[achievementId] = clock();
+            dirty = true;
+            Save();
+            Unlocked?.Invoke(info);
+        }
+        done(true);
+    }
+
+    /// <summary>A score that makes the best ten takes its place (below any equal score already there).</summary>
+    public void ReportScore(string leaderboardId, long score, Action<bool> done)
+    {
+        if (!IsSignedIn || leaderboardId != GPGSIDs.leaderboard_most_points_vs_cpu)
+        {
+            done(false);
+            return;
+        }
+        int place = scores.Count;
+        while (place > 0 && scores[place - 1].Score < score)
+            place--;
+        if (place < LeaderboardSize)
+        {
+            scores.Insert(place, new LeaderboardEntry(score, clock()));
+            if (scores.Count > LeaderboardSize)
+                scores.RemoveAt(LeaderboardSize);
+            dirty = true;
+            Save();
+        }
+        done(true);
+    }
+
+    public void ShowAchievements() => View = ServiceView.Achievements;
+
+    public void ShowLeaderboards() => View = ServiceView.Leaderboards;
+
+    public void CloseView() => View = ServiceView.None;
+
+    private void Load()
+    {
+        string path = FilePath!;
+        try
+        {
+            Directory.CreateDirectory(folder!);
+            string temp = path + TempSuffix;
+            // Only a write cut short before its rename leaves this behind; the old file is still whole.
+            if (File.Exists(temp))
+                File.Delete(temp);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportWriteFailure(e);
+        }
+
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path))
+                return;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(path, e.Message);
+            return;
+        }
+
+        if (!TryParse(bytes, out string? problem))
+        {
+            unlocked.Clear();
+            scores.Clear();
+            SetAside(path, problem);
+        }
+    }
+
+    private bool TryParse(byte[] bytes, out string? problem)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+            json = json[3..];
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(json);
+            JsonElement root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                problem = "not a JSON object";
+                return false;
+            }
+            if (root.TryGetProperty("achievements", out JsonElement achievements))
+            {
+                if (achievements.ValueKind != JsonValueKind.Object)
+                {
+                    problem = "achievements is not an object";
+                    return false;
+                }
+                foreach (JsonProperty p in achievements.EnumerateObject())
+                {
+                    if (!TryDate(p.Value, out DateTimeOffset at))
+                    {
+                        problem = $"achievement '{p.Name}' has no date";
+                        return false;
+                    }
+                    unlocked[p.Name] = at;
+                }
+            }
+            if (root.TryGetProperty("leaderboards", out JsonElement boards))
+            {
+                if (boards.ValueKind != JsonValueKind.Object)
+                {
+                    problem = "leaderboards is not an object";
+                    return false;
+                }
+                if (boards.TryGetProperty(GPGSIDs.leaderboard_most_points_vs_cpu, out JsonElement list))
+                {
+                    if (list.ValueKind != JsonValueKind.Array)
+                    {
+                        problem = "the leaderboard is not a list";
+                        return false;
+                    }
+                    foreach (JsonElement e in list.EnumerateArray())
+                    {
+                        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("score", out JsonElement s)
+                            || s.ValueKind != JsonValueKind.Number || !s.TryGetInt64(out long score)
+                            || !e.TryGetProperty("date", out JsonElement d) || !TryDate(d, out DateTimeOffset date))
+                        {
+                            problem = "a leaderboard entry is not a score with a date";
+                            return false;
+                        }
+                        scores.Add(new LeaderboardEntry(score, date));
+                    }
+                    // A file edited by hand keeps its best ten in the game's own order.
+                    LeaderboardEntry[] sorted = [.. scores.OrderByDescending(x => x.Score).ThenBy(x => x.Date)];
+                    scores.Clear();
+                    scores.AddRange(sorted.Take(LeaderboardSize));
+                }
+            }
+            problem = null;
+            return true;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    private static bool TryDate(JsonElement e, out DateTimeOffset date)
+    {
+        date = default;
+        return e.ValueKind == JsonValueKind.String
+            && DateTimeOffset.TryParseExact(e.GetString(), "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
+    }
+
+    /// <summary>Moves an unreadable file out of the way, keeping it for whoever wants to look at it.</summary>
+    private void SetAside(string path, string? problem)
+    {
+        string stamp;
+        try
+        {
+            stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            stamp = "unknown";
+        }
+
+        string target = path + CorruptInfix + stamp;
+        try
+        {
+            for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+                target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+            File.Move(path, target);
+            log?.Info($"game service: {path} could not be read ({problem}); moved to {Path.GetFileName(target)}, starting empty");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would overwrite the only copy of the old records: stay in memory for this run.
+            diskEnabled = false;
+            writeFailureLogged = true;
+            log?.Info($"game service: {path} could not be read ({problem}) nor moved aside ({e.Message}); starting empty, keeping changes in memory");
+        }
+    }
+
+    private void Save()
+    {
+        if (!diskEnabled)
+            return;
+        string path = FilePath!;
+        string temp = path + TempSuffix;
+        try
+        {
+            Directory.CreateDirectory(folder!);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                WriteJson(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke();
+            File.Move(temp, path, overwrite: true);
+            dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            ReportWriteFailure(e);
+            TryDelete(temp);
+        }
+    }
+
+    private void WriteJson(Stream stream)
+    {
+        using var writer = new Utf8JsonWriter(stream, writerOptions);
+        writer.WriteStartObject();
+        writer.WriteStartObject("achievements");
+        // In the game's own order, then any the game does not know, so the same records always give the same file.
+        foreach (AchievementInfo a in AchievementList.All)
+        {
+            if (unlocked.TryGetValue(a.Id, out DateTimeOffset at))
+                writer.WriteString(a.Id, at.ToString("O", CultureInfo.InvariantCulture));
+        }
+        foreach (KeyValuePair<string, DateTimeOffset> kv in unlocked.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        {
+            if (AchievementList.Find(kv.Key) == null)
+                writer.WriteString(kv.Key, kv.Value.ToString("O", CultureInfo.InvariantCulture));
+        }
+        writer.WriteEndObject();
+        writer.WriteStartObject("leaderboards");
+        writer.WriteStartArray(GPGSIDs.leaderboard_most_points_vs_cpu);
+        foreach (LeaderboardEntry e in scores)
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("score", e.Score);
+            writer.WriteString("date", e.Date.ToString("O", CultureInfo.InvariantCulture));
+            writer.WriteEndObject();
+        }
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+        writer.WriteEndObject();
+    }
+
+    private void ReportWriteFailure(Exception e)
+    {
+        if (writeFailureLogged)
+            return;
+        writeFailureLogged = true;
+        log?.Info($"game service: cannot write to {folder} ({e.Message}); keeping achievements and scores in memory");
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: the next open removes it.
+        }
+    }
+}

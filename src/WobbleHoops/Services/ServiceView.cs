@@ -1,0 +1,9 @@
+namespace WobbleHoops.Services;
+
+/// <summary>Which of the game service's own views is open.</summary>
+public enum ServiceView
+{
+    None,
+    Achievements,
+    Leaderboards,
+}
