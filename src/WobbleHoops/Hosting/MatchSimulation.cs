@@ -54,11 +54,12 @@ public sealed class MatchSimulation
     public Game Game => game;
 
     /// <summary>
-    /// Plays the next match to its end; <paramref name="afterFrame"/>, if given, looks at the scene after every
-    /// frame of it.
+    /// Plays the next match to its end, with the run's settings or with <paramref name="other"/>'s;
+    /// <paramref name="afterFrame"/>, if given, looks at the scene after every frame of it.
     /// </summary>
-    public SimulatedMatch PlayNext(Action? afterFrame = null)
+    public SimulatedMatch PlayNext(MatchSetup? other = null, Action? afterFrame = null)
     {
+        MatchSetup setup = other == null ? this.setup : other with { Humans = 0, Away = false };
         int index = played++;
         if (index > 0)
             LeaveMatch();
@@ -81,9 +82,12 @@ public sealed class MatchSimulation
         bool dunkerSide1 = false;
         bool decided = false;
         int sinceTap = int.MaxValue;
+        Tally tally = Tally.Of(game);
         while (Scene.Time.GameTime - start < GameTimeCapSeconds)
         {
             int score1 = game.p1Score, score2 = game.p2Score;
+            // The game-over panel folds the figures into its labels and clears them: keep them from before.
+            tally = Tally.Of(game);
             host.RunFrame();
             afterFrame?.Invoke();
             if (game.dunking && !wasDunking)
@@ -141,19 +145,30 @@ public sealed class MatchSimulation
             Decided = decided,
             Score1 = game.p1Score,
             Score2 = game.p2Score,
-            Possession1 = game.endStatP1Poss,
-            Possession2 = game.endStatP2Poss,
-            Shots1 = game.statP1Shots + game.endStatP1Shots,
-            Shots2 = game.statP2Shots + game.endStatP2Shots,
-            Conversions1 = game.statP1Conversions + game.endStatP1Conversions,
-            Conversions2 = game.statP2Conversions + game.endStatP2Conversions,
-            Steals1 = game.endStatP1Steals,
-            Steals2 = game.endStatP2Steals,
+            Possession1 = tally.Possession1,
+            Possession2 = tally.Possession2,
+            Shots1 = tally.Shots1,
+            Shots2 = tally.Shots2,
+            Conversions1 = tally.Conversions1,
+            Conversions2 = tally.Conversions2,
+            Steals1 = tally.Steals1,
+            Steals2 = tally.Steals2,
             Dunks1 = dunks1,
             Dunks2 = dunks2,
             Seconds = (float)(Scene.Time.GameTime - start),
             LongestLooseSeconds = longestLoose,
         };
+    }
+
+    /// <summary>The match's figures so far: the finished quarters and the one being played.</summary>
+    private readonly record struct Tally(
+        int Possession1, int Possession2, int Shots1, int Shots2, int Conversions1, int Conversions2, int Steals1, int Steals2)
+    {
+        public static Tally Of(Game g) => new(
+            g.endStatP1Poss + g.statP1Poss, g.endStatP2Poss + g.statP2Poss,
+            g.endStatP1Shots + g.statP1Shots, g.endStatP2Shots + g.statP2Shots,
+            g.endStatP1Conversions + g.statP1Conversions, g.endStatP2Conversions + g.statP2Conversions,
+            g.endStatP1Steals + g.statP1Steals, g.endStatP2Steals + g.statP2Steals);
     }
 
     /// <summary>
