@@ -29,10 +29,11 @@ internal static class CommandLine
         var arena = new Option<int?>("--arena") { Description = "With --match: the arena, 0..2.", HelpName = "N" };
         var controlAll = new Option<bool>("--control-all") { Description = "With --match: one button for each player instead of one touch for a whole side." };
         var away = new Option<bool>("--away") { Description = "With --match 1: the human plays side 2 (the left)." };
+        var simulate = new Option<int?>("--simulate") { Description = "Play N matches of the computer against itself, headless and as fast as possible (the match options of --match apply; random teams without --teams); print one JSON line a match and a summary.", HelpName = "N" };
         var root = new RootCommand("Wobble Hoops: physics basketball for one or two players.")
         {
             headless, script, profile, seed, size, fullscreen, mute, frames,
-            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away,
+            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate,
         };
 
         ParseResult result = root.Parse(args);
@@ -76,8 +77,17 @@ internal static class CommandLine
             return null;
         }
 
+        int? simulations = result.GetValue(simulate);
+        if (simulations != null && (simulations < 1 || result.GetValue(match) != null || scriptFile != null))
+        {
+            errors.WriteLine("--simulate takes a number of matches, 1 or more, and plays them without --match or --script.");
+            exitCode = 2;
+            return null;
+        }
+
         MatchSetup? matchSetup = null;
-        if (result.GetValue(match) is int humans)
+        int? humansAsked = simulations != null ? 0 : result.GetValue(match);
+        if (humansAsked is int humans)
         {
             int team1 = 10, team2 = 4;
             string? teamsText = result.GetValue(teams);
@@ -107,7 +117,8 @@ internal static class CommandLine
         exitCode = 0;
         return new LaunchOptions
         {
-            Match = matchSetup,
+            Match = simulations == null ? matchSetup : null,
+            Simulate = simulations == null ? null : new SimulationRequest(matchSetup!, result.GetValue(teams) == null, simulations.Value),
             Headless = result.GetValue(headless),
             Script = scriptFile?.FullName,
             Profile = result.GetValue(profile)?.FullName,

@@ -25,4 +25,10 @@ internal sealed record LaunchOptions
 
     /// <summary>A match to start at once, without the menus.</summary>
     public MatchSetup? Match { get; init; }
+
+    /// <summary>Matches of the computer against itself to play headless instead of running the game.</summary>
+    public SimulationRequest? Simulate { get; init; }
 }
+
+/// <summary>How many computer-against-computer matches to play, with which settings, and whether each draws its teams.</summary>
+internal sealed record SimulationRequest(MatchSetup Setup, bool RandomTeams, int Matches);

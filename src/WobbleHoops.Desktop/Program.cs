@@ -19,6 +19,12 @@ public static class Program
         if (options == null)
             return exitCode;
 
+        if (options.Simulate is SimulationRequest simulate)
+        {
+            MatchSimulation.Run(simulate.Setup, simulate.RandomTeams, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, simulate.Matches, Console.Out);
+            return ExitOk;
+        }
+
         ScriptRunner? script = null;
         if (options.Script != null)
         {

@@ -90,7 +90,7 @@ internal static class SceneWiring
             {
                 role = slot.Role,
                 tall = slot.Tall,
-                layerMask = MatchLayers.GroundMask,
+                layerMask = MatchLayers.GroundMaskOf(slot.SideIndex),
                 controlsIcon = root.Find("ControlsIcon"),
                 gameStartPos = new System.Numerics.Vector2(0f, slot.StartY),
             });

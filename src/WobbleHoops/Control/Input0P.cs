@@ -1,15 +1,26 @@
 using WobbleHoops.Core;
+using WobbleHoops.Match;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Control;
 
 /// <summary>
 /// The computer playing both sides of a match without humans. A unit u is the pair (<see cref="cpuWait"/>[u],
-/// <see cref="cpuDur"/>[u]): waiting while the wait is positive, holding while the hold is.
+/// <see cref="cpuDur"/>[u]): waiting while the wait is positive, holding while the hold is. With one touch per
+/// side, unit 0 plays side 1 and unit 4 side 2, every player of the side pressed and released together; with
+/// one button per player, units 0, 1, 2 and 4, 5, 6 each play their own button index.
 /// </summary>
 public sealed class Input0P : Controller
 {
     public GameMaster? gm;
+
+    /// <summary>The main camera, through which touches are hit-tested.</summary>
+    public Camera? cam;
+
+    public SceneObject? menuBtn;
+
+    /// <summary>The last hit-test result.</summary>
+    public SceneObject? hit;
 
     /// <summary>The computer plays while set; every tip-off sets it.</summary>
     public bool cpuAlive;
@@ -20,8 +31,84 @@ public sealed class Input0P : Controller
     protected internal override void OnCreate()
     {
         gm = Owner.Get<GameMaster>();
+        cam = Scene.MainCamera;
+        menuBtn = Scene.Find("MenuBtn");
         for (int i = 0; i < cpuWait.Length; i++)
             cpuWait[i] = Scene.Random.Range(0.75f, 1.25f);
+    }
+
+    /// <summary>Both sides' units step in index order; then a touch beginning on the menu button pauses the match.</summary>
+    protected internal override void OnFrame()
+    {
+        if (gm?.game is not Game game)
+            return;
+        if (cpuAlive)
+        {
+            int maxTeamSize = gm.maxTeamSize;
+            if (gm.controlAll)
+            {
+                for (int u = 0; u < 3; u++)
+                    StepUnit(game, u, u, 1);
+                for (int u = maxTeamSize; u < maxTeamSize + 3; u++)
+                    StepUnit(game, u, u, 1);
+            }
+            else
+            {
+                StepUnit(game, 0, 0, gm.teamSize);
+                StepUnit(game, maxTeamSize, maxTeamSize, gm.teamSize);
+            }
+        }
+
+        ReadOnlySpan<Touch> touches = Scene.Touches.All;
+        for (int t = 0; t < touches.Length; t++)
+        {
+            if (touches[t].Phase != TouchPhase.Began)
+                continue;
+            hit = Scene.HitTest(touches[t].Position);
+            if (hit != null && hit == menuBtn)
+            {
+                game.PauseGame();
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// Unit <paramref name="u"/>, driving the <paramref name="count"/> button indices from <paramref name="first"/>:
+    /// its wait runs down to a press, its hold runs down to a release (cut short near a basket).
+    /// </summary>
+    private void StepUnit(Game game, int u, int first, int count)
+    {
+        float dt = Time.DeltaTime;
+        if (cpuWait[u] > 0f)
+        {
+            cpuWait[u] -= dt;
+            if (cpuWait[u] > 0f)
+                return;
+            cpuDur[u] = CpuRhythm.HoldTime(game, TeamHasBall(first), Scene.Random);
+            for (int i = first; i < first + count; i++)
+                game.JumpWithPlayer(i);
+        }
+        else if (cpuDur[u] > 0f)
+        {
+            cpuDur[u] -= dt;
+            if (cpuDur[u] > 0f)
+            {
+                cpuDur[u] = CpuRhythm.CutNearBasket(game, cpuDur[u]);
+                return;
+            }
+            cpuWait[u] = CpuRhythm.WaitTime(game, TeamHasBall(first), Scene.Random);
+            for (int i = first; i < first + count; i++)
+                game.ResetPlayerJump(i);
+        }
+    }
+
+    /// <summary>Whether the side of button index <paramref name="player"/> holds the ball.</summary>
+    public bool TeamHasBall(int player)
+    {
+        if (gm?.game is not Game game)
+            return false;
+        return player < gm.maxTeamSize ? game.TeamHasBall(1) : game.TeamHasBall(2);
     }
 
     /// <summary>

@@ -16,7 +16,7 @@ public sealed class MatchKeys
     private static readonly InputKey[] side1Keys = [InputKey.RightShift, InputKey.Enter, InputKey.L, InputKey.Up];
     private static readonly InputKey[] side2Keys = [InputKey.LeftShift, InputKey.Space, InputKey.A, InputKey.W];
     private static readonly InputKey[] side1ButtonKeys = [InputKey.J, InputKey.K, InputKey.L];
-    private static readonly InputKey[] side2ButtonKeys = [InputKey.D, InputKey.S, InputKey.A];
+    private static readonly InputKey[] side2ButtonKeys = [InputKey.A, InputKey.S, InputKey.D];
     private static readonly PadButton[] padPlayerButtons = [PadButton.X, PadButton.Y, PadButton.B];
 
     private readonly Scene scene;
@@ -133,17 +133,18 @@ public sealed class MatchKeys
     private void BindPlayerButtons()
     {
         bool oneHuman = gm.input1P?.Enabled ?? false;
-        int humanBase = oneHuman && gm.playerAway ? 4 : 0;
         for (int k = 0; k < 3; k++)
         {
-            // Side 1's buttons 0, 1, 2 from the left; side 2's buttons 6, 5, 4 from the left.
-            TouchTarget? side1 = playerButtons[oneHuman ? humanBase + k : k];
-            TouchTarget? side2 = playerButtons[oneHuman ? humanBase + k : 4 + k];
-            TouchTarget? side2FromLeft = playerButtons[oneHuman ? humanBase + k : 6 - k];
+            // Side 1's buttons 0, 1, 2 from the left; side 2's buttons 6, 5, 4 from the left. A lone human
+            // gets both rows of keys and both pads on their own buttons, from the left.
+            TouchTarget? side1 = playerButtons[k];
+            TouchTarget? side2 = playerButtons[6 - k];
+            if (oneHuman)
+                side1 = side2 = gm.playerAway ? side2 : side1;
             input.Bind(side1ButtonKeys[k], side1);
             input.Bind(side2ButtonKeys[k], side2);
             input.BindPad(0, padPlayerButtons[k], side1);
-            input.BindPad(1, padPlayerButtons[k], side2FromLeft);
+            input.BindPad(1, padPlayerButtons[k], side2);
         }
     }
 

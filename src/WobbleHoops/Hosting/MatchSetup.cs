@@ -34,8 +34,6 @@ public sealed record MatchSetup
     {
         if (Humans is < 0 or > 2)
             return "--match takes 0, 1 or 2 (the number of human sides)";
-        if (Humans < 2)
-            return "--match 0 and 1 need the computer opponent, which this version does not have yet; --match 2 plays two humans";
         if (Team1 is < 0 or >= TeamCount || Team2 is < 0 or >= TeamCount)
             return $"--teams takes two team numbers 0..{TeamCount - 1}, e.g. 10,4";
         if (TeamSize is < 1 or > 3)

@@ -25,6 +25,8 @@ public class Input1PTests
     public void One_touch_the_whole_screen_holds_the_humans_side_with_one_finger_until_that_finger_lifts(bool playerAway)
     {
         FlowMatch m = OneHuman(controlAll: false, playerAway);
+        m.input1P.cpuAlive = false; // the computer sits still: its side must stay free of the human's touches
+        m.input1P.ResetStates();
         Assert.True(playerAway ? m.game.p2BtnVisible : m.game.p1BtnVisible);
 
         // The half that would be the computer's with two humans presses the human's side too.

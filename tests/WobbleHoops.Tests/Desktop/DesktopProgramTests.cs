@@ -70,7 +70,9 @@ public class DesktopProgramTests
     [InlineData("--size 100x100")]
     [InlineData("--frames -3")]
     [InlineData("--seed banana")]
-    [InlineData("--match 1")]
+    [InlineData("--match 3")]
+    [InlineData("--simulate 0")]
+    [InlineData("--simulate 2 --match 2")]
     [InlineData("--match 2 --teams 3,40")]
     [InlineData("--match 2 --quarter-time 45")]
     public void A_bad_command_line_prints_usage_and_exits_2(string args)
@@ -78,6 +80,31 @@ public class DesktopProgramTests
         DesktopProcess.Result run = DesktopProcess.Run([.. args.Split(' '), "--headless"]);
         Assert.Equal(2, run.ExitCode);
         Assert.NotEmpty(run.Errors);
+    }
+
+    [Fact]
+    public void A_simulation_prints_a_json_line_per_match_and_a_summary()
+    {
+        DesktopProcess.Result run = DesktopProcess.Run(["--simulate", "2", "--seed", "3", "--team-size", "1", "--quarters", "1", "--quarter-time", "30", "--teams", "5,6"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        string[] lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(3, lines.Length);
+        Assert.All(lines[..2], l => Assert.Contains("\"teams\":[5,6]", l));
+        Assert.StartsWith("{\"summary\":", lines[2]);
+    }
+
+    [Theory]
+    [InlineData("0", "Input0P")]
+    [InlineData("1", "Input1P")]
+    public void A_match_against_the_computer_starts_headless(string humans, string controller)
+    {
+        string dir = DesktopProcess.TempDir();
+        string script = Path.Combine(dir, "cpu.txt");
+        File.WriteAllLines(script, ["wait 8", "state", "quit"]);
+        DesktopProcess.Result run = DesktopProcess.Run(["--headless", "--script", script, "--profile", dir, "--seed", "4", "--match", humans, "--away"]);
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Contains($"\"{controller}\"", run.Output);
+        Assert.Contains($"\"playerCount\":{humans}", run.Output);
     }
 
     [Fact]

@@ -29,6 +29,18 @@ public class FlowAllocationTests
         AssertFramesAllocateNothing(m.input1P);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_computer_controller_allocates_nothing_per_frame(bool controlAll)
+    {
+        FlowMatch m = FlowMatch.Live(new FlowMatch.Setup { Humans = 0, ControlAll = controlAll, TeamSize = 3 });
+        m.Hold(1, m.RightHalf);
+        m.Frames(3);
+        Assert.True(m.input0P.cpuAlive);
+        AssertFramesAllocateNothing(m.input0P);
+    }
+
     private static void AssertFramesAllocateNothing(Controller controller)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();

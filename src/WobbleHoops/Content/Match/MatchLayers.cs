@@ -31,8 +31,10 @@ namespace WobbleHoops.Content.Match;
 /// together and nothing fights them at the wrist or the shoulder.</item>
 /// <item>The goal sensors are trigger areas that only the ball takes note of.</item>
 /// </list>
-/// A player's ground test (<see cref="GroundMask"/>) looks for the ground only, so standing on an opponent's
-/// head does not count as standing.
+/// A player's ground test (<see cref="GroundMaskOf"/>) looks for the ground and the opponents' bodies: a player
+/// standing on a fallen opponent can jump off again. Were only the floor ground, a player stood on a fallen
+/// opponent could never push off, and the one beneath, pinned, never get up: both would stand still for the
+/// rest of the quarter while the ball lay loose beside them.
 /// </summary>
 public static class MatchLayers
 {
@@ -60,8 +62,8 @@ public static class MatchLayers
     /// <summary>The three parts of each dunk rig.</summary>
     public const int DunkRig = 16;
 
-    /// <summary>What counts as ground for a player's ground test.</summary>
-    public const int GroundMask = 1 << Ground;
+    /// <summary>What counts as ground for the ground test of a player of side <paramref name="sideIndex"/> (0 is side 1).</summary>
+    public static int GroundMaskOf(int sideIndex) => (1 << Ground) | (1 << SideLayer(1 - sideIndex));
 
     private static readonly (int A, int B)[] pairs =
     [
