@@ -5,34 +5,61 @@ using Xunit.Abstractions;
 
 namespace WobbleHoops.Tests.Match;
 
+/// <summary>
+/// What a match costs beyond its physics, in one run: a first round that only warms the code up, then rounds of the
+/// match, each followed by the same live physics world stepped alone for as many steps, so that a busy moment of
+/// the machine weighs on both. The fastest match is its speed. Its cost is the median over the rounds of the
+/// match's time against its physics: against the world stepped alone, and against the time the match's own world
+/// spent stepping. A world stepped alone stands idle while the match's world is full of play, so for a busy match
+/// the second figure is the one that shows what our code adds. An optimised build must reach 300x real time at no
+/// more than 1.5x its physics; a debug build, whose code is not optimised, only has to stay far from a gross fault.
+/// </summary>
 [Collection(AllocationCollection.Name)]
 public class MatchCostTests(ITestOutputHelper output)
 {
-    /// <summary>
-    /// A 60 s quarter of two idle humans, timed against stepping the same live physics world alone for the same
-    /// number of steps, in one run: a first round that only warms the code up, then seven rounds of both, one
-    /// right after the other, so that a busy moment of the machine weighs on both halves of a round. The
-    /// fastest match is its speed; the median of the rounds' ratios is its cost.
-    /// </summary>
     [Fact]
-    public void An_idle_match_runs_far_faster_than_real_time_and_costs_little_beyond_its_physics()
-    {
-        const int Frames = 3600; // 60 s at 60 frames a second
-        const int Rounds = 7;
-        double match = double.MaxValue, physicsOnly = 0;
-        var ratios = new List<double>();
-        long steps = 0;
-        for (int round = 0; round <= Rounds; round++)
-        {
-            FlowMatch m = FlowMatch.Live(new FlowMatch.Setup { Quarters = 1, QuarterTime = 60 });
-            long stepsBefore = m.scene.Time.PhysicsStepCount;
-            Settle();
-            long t0 = Stopwatch.GetTimestamp();
-            m.Frames(Frames);
-            double matchTime = Stopwatch.GetElapsedTime(t0).TotalSeconds;
-            steps = m.scene.Time.PhysicsStepCount - stepsBefore;
+    public void An_idle_60_s_match_of_two_humans_runs_far_faster_than_real_time_and_costs_little_beyond_its_physics() =>
+        Measure("60 s of two idle humans", new FlowMatch.Setup { Quarters = 1, QuarterTime = 60 }, rounds: 7,
+            m => m.Frames(3600), againstOwnSteps: false);
 
-            FlowMatch world = FlowMatch.Live(new FlowMatch.Setup { Quarters = 1, QuarterTime = 60 });
+    [Fact]
+    public void A_4_by_90_s_match_of_three_computer_players_a_side_runs_far_faster_than_real_time_and_costs_little_beyond_its_physics() =>
+        Measure("4 x 90 s, 3 against 3, computer against computer", new FlowMatch.Setup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 }, rounds: 5,
+            PlayToTheEnd, againstOwnSteps: true);
+
+    /// <summary>Plays until the final buzzer, taking each quarter break's panel away at once.</summary>
+    private static void PlayToTheEnd(FlowMatch m)
+    {
+        for (int frame = 0; frame < 4 * 130 * 60 && !m.game.gameOver; frame++)
+        {
+            m.Frames(1);
+            if (m.menu.Enabled && !m.game.gameOver)
+                m.game.GotoNextQuarter();
+        }
+        Assert.True(m.game.gameOver, "the match did not end");
+    }
+
+    private void Measure(string what, FlowMatch.Setup setup, int rounds, Action<FlowMatch> play, bool againstOwnSteps)
+    {
+        double match = double.MaxValue, physicsOnly = 0, gameSeconds = 0;
+        var ratiosAlone = new List<double>();
+        var ratiosOwn = new List<double>();
+        long steps = 0;
+        for (int round = 0; round <= rounds; round++)
+        {
+            FlowMatch m = FlowMatch.Live(setup);
+            long stepsBefore = m.scene.Time.PhysicsStepCount;
+            long framesBefore = m.scene.Time.FrameCount;
+            Settle();
+            m.scene.Physics.StepClock = Stopwatch.GetTimestamp;
+            long t0 = Stopwatch.GetTimestamp();
+            play(m);
+            double matchTime = Stopwatch.GetElapsedTime(t0).TotalSeconds;
+            double ownSteps = (double)m.scene.Physics.StepTicks / Stopwatch.Frequency;
+            steps = m.scene.Time.PhysicsStepCount - stepsBefore;
+            double seconds = (m.scene.Time.FrameCount - framesBefore) / 60.0;
+
+            FlowMatch world = FlowMatch.Live(setup);
             PhysicsWorld physics = world.scene.Physics;
             Settle();
             long t1 = Stopwatch.GetTimestamp();
@@ -45,19 +72,26 @@ public class MatchCostTests(ITestOutputHelper output)
             {
                 match = matchTime;
                 physicsOnly = physicsTime;
+                gameSeconds = seconds;
             }
-            ratios.Add(matchTime / physicsTime);
+            ratiosAlone.Add(matchTime / physicsTime);
+            ratiosOwn.Add(matchTime / ownSteps);
         }
-        double realTime = Frames / 60.0 / match;
-        ratios.Sort();
-        double ratio = ratios[Rounds / 2];
-        output.WriteLine($"60 s match: {match * 1000:0} ms ({realTime:0}x real time), the same {steps} physics steps alone then: {physicsOnly * 1000:0} ms; match/physics, median of {Rounds} rounds: {ratio:0.00} (from {ratios[0]:0.00} to {ratios[^1]:0.00})");
+        double realTime = gameSeconds / match;
+        double alone = Median(ratiosAlone), own = Median(ratiosOwn);
+        output.WriteLine($"{what}: {gameSeconds:0} s of game in {match * 1000:0} ms ({realTime:0}x real time); the same {steps} physics steps alone then: {physicsOnly * 1000:0} ms. " +
+            $"Match against its physics, median of {rounds} rounds: {alone:0.00}x the world stepped alone ({ratiosAlone.Min():0.00} to {ratiosAlone.Max():0.00}), {own:0.00}x its own world's steps ({ratiosOwn.Min():0.00} to {ratiosOwn.Max():0.00})");
 
-        // An optimised build must meet the targets; a debug build, whose code is not optimised, only has to stay
-        // far from a gross fault.
-        bool optimised = !typeof(Game).Assembly.GetCustomAttributes(false).OfType<System.Diagnostics.DebuggableAttribute>().Any(a => a.IsJITOptimizerDisabled);
+        bool optimised = !typeof(Game).Assembly.GetCustomAttributes(false).OfType<DebuggableAttribute>().Any(a => a.IsJITOptimizerDisabled);
+        double ratio = againstOwnSteps ? own : alone;
         Assert.True(realTime >= (optimised ? 300 : 100), $"only {realTime:0}x real time");
         Assert.True(ratio <= (optimised ? 1.5 : 3), $"the match costs {ratio:0.00}x its physics");
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
     }
 
     /// <summary>Collects the garbage of building the scene now, so that no collection lands inside a timing.</summary>

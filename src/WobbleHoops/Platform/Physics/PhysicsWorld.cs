@@ -131,9 +131,20 @@ public sealed class PhysicsWorld
 
     internal void RequestRewrite() => rewriteRequested = true;
 
+    /// <summary>
+    /// A timestamp source a host or test may hand in to measure the world's own work in each step (bringing the
+    /// bodies up to date, the engine's step, writing the poses back), without the controllers' handling of the
+    /// step's events. Null: not measured.
+    /// </summary>
+    public Func<long>? StepClock { get; set; }
+
+    /// <summary>The time the steps took, in <see cref="StepClock"/> ticks, summed over every step measured.</summary>
+    public long StepTicks { get; private set; }
+
     /// <summary>Advances the world by one fixed step and delivers its events.</summary>
     internal void Step(float dt)
     {
+        long started = StepClock?.Invoke() ?? 0;
         SyncAll();
         Vector2 gravity = Gravity;
         for (int i = 0; i < bodies.Count; i++)
@@ -146,6 +157,8 @@ public sealed class PhysicsWorld
 
         WriteBackPoses();
         RecordTriggerStays();
+        if (StepClock != null)
+            StepTicks += StepClock() - started;
         try
         {
             DeliverEvents();
