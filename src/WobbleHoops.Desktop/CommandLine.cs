@@ -29,10 +29,12 @@ internal static class CommandLine
         var arena = new Option<int?>("--arena") { Description = "With --match: the arena, 0..2.", HelpName = "N" };
         var controlAll = new Option<bool>("--control-all") { Description = "With --match: one button for each player instead of one touch for a whole side." };
         var away = new Option<bool>("--away") { Description = "With --match 1: the human plays side 2 (the left)." };
+        var consent = new Option<string?>("--consent") { Description = "Answer the house break question ahead (kept like an answer in the dialog).", HelpName = "allow|deny" };
+        consent.AcceptOnlyFromAmong("allow", "deny");
         var root = new RootCommand("Wobble Hoops: physics basketball for one or two players.")
         {
             headless, script, profile, seed, size, fullscreen, mute, frames,
-            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away,
+            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, consent,
         };
 
         ParseResult result = root.Parse(args);
@@ -117,6 +119,7 @@ internal static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
             Frames = frameCount,
+            Consent = result.GetValue(consent) is string answer ? answer == "allow" : null,
         };
     }
 

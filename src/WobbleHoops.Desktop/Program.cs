@@ -3,6 +3,7 @@ using WobbleHoops.Content;
 using WobbleHoops.Core;
 using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
+using WobbleHoops.Services;
 
 namespace WobbleHoops.Desktop;
 
@@ -74,6 +75,7 @@ public static class Program
                 AudioDevice = audio,
                 Links = links,
                 Log = log,
+                Ads = new HouseAdClient(options.Consent),
             },
             GameContent.Build);
         session.Start();
