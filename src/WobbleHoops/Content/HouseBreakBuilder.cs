@@ -47,36 +47,38 @@ internal static class HouseBreakBuilder
 
     private static void Card(Scene scene, SceneObject root)
     {
-        var size = new Vector2(12.4f, 6.9f);
+        var size = new Vector2(12.4f, 6.3f);
+        const float PanelY = 0.55f;
         SceneObject card = SceneKit.Group(scene, "AdCard", root);
         SceneKit.Place(scene, "AdScrim", card, HouseBreakArt.Scrim(0.9f, "AdScrim"), new Vector3(0f, 0f, 0.5f));
-        SceneKit.Place(scene, "AdCardPanel", card, HouseBreakArt.Card(size), new Vector3(0f, 0.45f, 0f));
+        SceneKit.Place(scene, "AdCardPanel", card, HouseBreakArt.Card(size), new Vector3(0f, PanelY, 0f));
 
         float textLeft = -2.05f;
-        TextLabel count = SceneKit.Label(scene, "AdTipCount", card, new Vector3(textLeft, 3.05f, -0.1f), "TIP 1", 0.24f, FontFace.Label, Palette.LogoLight.WithAlpha(0.8f));
+        TextLabel count = SceneKit.Label(scene, "AdTipCount", card, new Vector3(textLeft, 3.0f, -0.1f), "TIP 1", 0.26f, FontFace.Label, Palette.LogoLight.WithAlpha(0.8f));
         count.Align = TextAlign.Left;
-        TextLabel title = SceneKit.Label(scene, "AdTipTitle", card, new Vector3(textLeft, 2.45f, -0.1f), "", 0.56f, FontFace.Display, Palette.White);
+        TextLabel title = SceneKit.Label(scene, "AdTipTitle", card, new Vector3(textLeft, 2.35f, -0.1f), "", 0.6f, FontFace.Display, Palette.White);
         title.Align = TextAlign.Left;
         title.OutlineColor = Palette.Ink;
         title.OutlineWidth = 0.05f;
         title.ShadowOffset = new Vector2(0.04f, -0.05f);
-        TextLabel text = SceneKit.Label(scene, "AdTipText", card, new Vector3(textLeft, 0.75f, -0.1f), "", 0.32f, FontFace.Label, Palette.Cream);
+        TextLabel text = SceneKit.Label(scene, "AdTipText", card, new Vector3(textLeft, 0.95f, -0.1f), "", 0.38f, FontFace.Label, Palette.Cream);
         text.Align = TextAlign.Left;
 
-        float stripY = 0.45f - size.Y * 0.5f + 0.62f;
+        float stripY = PanelY - size.Y * 0.5f + 0.62f;
         TextLabel more = SceneKit.Label(scene, "AdModesCaption", card, new Vector3(-5.6f, stripY, -0.1f), "MORE TO PLAY", 0.26f, FontFace.Display, Palette.LogoLight);
         more.Align = TextAlign.Left;
         (string Text, Color Color, float X)[] chips =
         [
-            ("QUICK GAME", Color.FromHex("2E78D6"), -0.9f),
-            ("PLAYOFF", Color.FromHex("D9473B"), 1.75f),
-            ("CUSTOM TEAMS", PanelArt.Go, 4.3f),
+            ("QUICK GAME", Color.FromHex("2E78D6"), -0.8f),
+            ("PLAYOFF", Color.FromHex("D9473B"), 1.5f),
+            ("CUSTOM TEAMS", PanelArt.Go, 3.95f),
         ];
         foreach ((string chip, Color color, float x) in chips)
             SceneKit.Place(scene, "AdMode" + chip.Replace(" ", "", StringComparison.Ordinal), card, HouseBreakArt.Chip(chip, color, "Chip" + chip), new Vector3(x, stripY, -0.1f));
 
-        SceneKit.Label(scene, "AdNote", card, new Vector3(0f, -3.65f, -0.1f), "A break from the game itself: no network, no tracking.", 0.2f, FontFace.Label, Palette.Cream.WithAlpha(0.5f));
-        SceneObject close = Button(scene, card, "AdCloseBtn", WaitingClose, new Vector2(5.3f, -3.75f));
+        TextLabel note = SceneKit.Label(scene, "AdNote", card, new Vector3(-5.9f, -3.5f, -0.1f), "A break from the game itself: no network, no tracking.", 0.24f, FontFace.Label, Palette.Cream.WithAlpha(0.55f));
+        note.Align = TextAlign.Left;
+        SceneObject close = Button(scene, card, "AdCloseBtn", WaitingClose, new Vector2(4.9f, -3.5f));
         SceneKit.Place(scene, "AdCloseTimer", close, HouseBreakArt.CloseTimer(), new Vector3(-1f, -0.2f, -0.05f));
         card.Active = false;
     }

@@ -59,7 +59,7 @@ public static class HouseBreakArt
     /// <summary>A small chip naming one of the game's modes.</summary>
     public static Sprite Chip(string text, Color color, string name)
     {
-        float width = 0.2f * text.Length + 0.6f;
+        float width = 0.17f * text.Length + 0.5f;
         var b = new SpriteBuilder(name).Outline(Palette.Ink, 0.04f);
         b.RoundedRect(new Vector2(0f, -0.04f), new Vector2(width, 0.52f), 0.26f, color.Shade(0.65f));
         b.RoundedRect(Vector2.Zero, new Vector2(width, 0.48f), 0.24f, color);
