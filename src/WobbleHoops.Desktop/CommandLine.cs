@@ -30,10 +30,12 @@ internal static class CommandLine
         var controlAll = new Option<bool>("--control-all") { Description = "With --match: one button for each player instead of one touch for a whole side." };
         var away = new Option<bool>("--away") { Description = "With --match 1: the human plays side 2 (the left)." };
         var simulate = new Option<int?>("--simulate") { Description = "Play N matches of the computer against itself, headless and as fast as possible (the match options of --match apply; random teams without --teams); print one JSON line a match and a summary.", HelpName = "N" };
+        var consent = new Option<string?>("--consent") { Description = "Answer the house break question ahead (kept like an answer in the dialog).", HelpName = "allow|deny" };
+        consent.AcceptOnlyFromAmong("allow", "deny");
         var root = new RootCommand("Wobble Hoops: physics basketball for one or two players.")
         {
             headless, script, profile, seed, size, fullscreen, mute, frames,
-            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate,
+            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, consent,
         };
 
         ParseResult result = root.Parse(args);
@@ -128,6 +130,7 @@ internal static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
             Frames = frameCount,
+            Consent = result.GetValue(consent) is string answer ? answer == "allow" : null,
         };
     }
 

@@ -23,6 +23,9 @@ internal sealed record LaunchOptions
 
     public int? Frames { get; init; }
 
+    /// <summary>The answer to the house break question given ahead (true: allow); null asks on screen.</summary>
+    public bool? Consent { get; init; }
+
     /// <summary>A match to start at once, without the menus.</summary>
     public MatchSetup? Match { get; init; }
 

@@ -87,6 +87,7 @@ public static class Program
                 GameService = profile == null
                     ? LocalGameService.InMemory(Clock)
                     : LocalGameService.Open(profile, log, Clock),
+                Ads = new HouseAdClient(options.Consent),
             },
             GameContent.Build);
         session.Start();

@@ -70,6 +70,7 @@ public static class GameContent
         SceneObject cursor = SceneKit.Place(scene, "Cursor", null, PanelArt.Cursor(), new Vector3(0f, 0f, SceneDepth.Cursor));
         cursor.Active = false;
         BuildBlackOut(scene);
+        HouseBreakBuilder.Build(scene);
         SceneWiring.Attach(scene, teamSprites.GetAwaiter().GetResult(), sounds.GetAwaiter().GetResult());
     }
 

@@ -50,4 +50,7 @@ public static class SceneDepth
 
     /// <summary>The menu cursor, over every panel.</summary>
     public const float Cursor = -30f;
+
+    /// <summary>The house break question and card, over everything else, the fade included.</summary>
+    public const float Overlay = -60f;
 }

@@ -22,6 +22,9 @@ internal static class SceneWiring
     {
         scene.Find("GlobalMaster")!.Add(new GlobalMaster());
         scene.Find("AdManager")!.Add(new AdManager { testAds = TestAds });
+        HouseAdOverlay houseAds = scene.Find("HouseAds")!.Add(new HouseAdOverlay());
+        houseAds.closeSprites[0] = HouseBreakBuilder.WaitingClose;
+        houseAds.closeSprites[1] = HouseBreakBuilder.ReadyClose;
 
         SceneObject host = scene.Find("GameMaster")!;
         SceneKit.Group(scene, "JumpSource", host);

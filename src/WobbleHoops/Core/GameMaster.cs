@@ -174,6 +174,8 @@ public sealed partial class GameMaster : Controller
             spriteMaster.actionText.Visible = false;
         if (cursor != null)
             cursor.Active = false;
+        // The title screen is up: advertising starts (the start-up count, the consent question, the first card).
+        AdManager.Instance?.InitializeAds();
     }
 
     private static void MoveTo(SceneObject? obj, Vector3 position)

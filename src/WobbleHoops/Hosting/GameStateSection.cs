@@ -72,6 +72,9 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
             json.WriteBoolean("interstitialAd", ads.interstitialAd != null);
             json.WriteBoolean("testAds", ads.testAds);
             json.WriteNumber("startUps", ads.startUps);
+            HouseAdClient? house = ads.Scene.Ads as HouseAdClient;
+            json.WriteString("consent", house == null ? (ads.Scene.Ads.CanRequestAds ? "allowed" : "denied") : ConsentName(house.Consent));
+            json.WriteBoolean("cardShowing", house?.CardShowing ?? false);
             json.WriteEndObject();
         }
         if (gm.globalMaster is GlobalMaster global)
@@ -115,4 +118,12 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
             _ => "none",
         });
     }
+
+    private static string ConsentName(AdConsent consent) => consent switch
+    {
+        AdConsent.Asking => "asking",
+        AdConsent.Allowed => "allowed",
+        AdConsent.Denied => "denied",
+        _ => "unknown",
+    };
 }

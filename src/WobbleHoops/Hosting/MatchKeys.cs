@@ -9,7 +9,9 @@ namespace WobbleHoops.Hosting;
 /// Keeps the keyboard and gamepad bindings in step with what is on screen. In live play the keys press the
 /// sides (one touch per side: a point in that side's half of the screen) or the player buttons (one button per
 /// player); Escape, P and Start press the pause button. On the pause panel and the quarter-break and game-over
-/// panel they press the panel's buttons. Elsewhere the keys touch nothing (the menus bring their own cursor).
+/// panel they press the panel's buttons. Over the house break question Y (gamepad A) allows and N, Escape
+/// (gamepad B) declines; on a break card Enter, Space, Escape and gamepad A, B or Start press its close button.
+/// Elsewhere the keys touch nothing (the menus bring their own cursor).
 /// </summary>
 public sealed class MatchKeys
 {
@@ -33,6 +35,11 @@ public sealed class MatchKeys
     private readonly TouchTarget? rematchBtnGO;
     private readonly TouchTarget? quitBtnGO;
     private readonly SceneObject? nextQuarterObject;
+    private readonly TouchTarget? consentAllowBtn;
+    private readonly TouchTarget? consentDenyBtn;
+    private readonly TouchTarget? adCloseBtn;
+    private readonly SceneObject? consentDialog;
+    private readonly SceneObject? adCard;
     private Mode mode = (Mode)(-1);
     private bool nextQuarterShown;
 
@@ -43,6 +50,8 @@ public sealed class MatchKeys
         PerPlayer,
         Paused,
         Panel,
+        Question,
+        Card,
     }
 
     private MatchKeys(Scene scene, InputMapper input, GameMaster gm)
@@ -60,6 +69,11 @@ public sealed class MatchKeys
         rematchBtnGO = Target("RematchBtnGO");
         quitBtnGO = Target("QuitGameBtnGO");
         nextQuarterObject = scene.Find("NextQuarterBtnGO");
+        consentAllowBtn = Target("ConsentAllowBtn");
+        consentDenyBtn = Target("ConsentDenyBtn");
+        adCloseBtn = Target("AdCloseBtn");
+        consentDialog = scene.Find("ConsentDialog");
+        adCard = scene.Find("AdCard");
     }
 
     /// <summary>The bindings for a scene with a game master; null for scenes without one (they bind their own keys).</summary>
@@ -102,11 +116,31 @@ public sealed class MatchKeys
                 for (int pad = 0; pad < 2; pad++)
                     input.BindPad(pad, PadButton.B, quitBtnGO);
                 break;
+            case Mode.Question:
+                input.Bind(InputKey.Y, consentAllowBtn);
+                input.Bind(InputKey.N, consentDenyBtn);
+                input.Bind(InputKey.Escape, consentDenyBtn);
+                for (int pad = 0; pad < 2; pad++)
+                {
+                    input.BindPad(pad, PadButton.A, consentAllowBtn);
+                    input.BindPad(pad, PadButton.B, consentDenyBtn);
+                }
+                break;
+            case Mode.Card:
+                BindConfirm(adCloseBtn);
+                BindPause(adCloseBtn);
+                for (int pad = 0; pad < 2; pad++)
+                    input.BindPad(pad, PadButton.B, adCloseBtn);
+                break;
         }
     }
 
     private Mode CurrentMode()
     {
+        if (consentDialog != null && consentDialog.ActiveInHierarchy)
+            return Mode.Question;
+        if (adCard != null && adCard.ActiveInHierarchy)
+            return Mode.Card;
         if (gm.inputGameMenu is InputGameMenu panel && panel.Enabled)
             return gm.gameMenu != null && gm.gameMenu.ActiveInHierarchy ? Mode.Paused : Mode.Panel;
         bool live = (gm.input2P?.Enabled ?? false) || (gm.input1P?.Enabled ?? false);

@@ -7,7 +7,8 @@ public sealed partial class Game
 {
     protected internal override void OnFocusChanged(bool focused)
     {
-        if (!focused && IsLivePlay())
+        // Time already standing still (a view over the game holds it) gives the match nothing to pause.
+        if (!focused && IsLivePlay() && Time.TimeScale > 0f)
             PauseGame();
     }
 

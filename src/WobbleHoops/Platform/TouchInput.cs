@@ -7,11 +7,16 @@ namespace WobbleHoops.Platform;
 /// within the frame); the phases follow from the previous frame: a new finger begins, a finger that stays
 /// is moved or stationary, a finger no longer reported ends. A press and release inside one frame gives a
 /// touch that begins this frame and ends the next.
+/// While a modal view covers the game (<see cref="Modal"/>), the touches go to that view alone: the game's
+/// list ends every finger it was following as cancelled and shows none of the fingers that touch the view, not
+/// even after the view is gone, until they lift.
 /// </summary>
 public sealed class TouchInput
 {
     private const int Capacity = 64;
     private readonly Touch[] current = new Touch[Capacity];
+    private readonly Touch[] modal = new Touch[Capacity];
+    private int modalCount;
     private readonly Finger[] fingers = new Finger[Capacity];
     private int currentCount;
     private int fingerCount;
@@ -27,6 +32,9 @@ public sealed class TouchInput
         public bool canceled;
         public bool endNext;
         public bool began;
+
+        /// <summary>Kept from the game: it touched a modal view, or was cancelled for one.</summary>
+        public bool hidden;
     }
 
     public int Count => currentCount;
@@ -34,6 +42,12 @@ public sealed class TouchInput
     public Touch this[int index] => current[index];
 
     public ReadOnlySpan<Touch> All => current.AsSpan(0, currentCount);
+
+    /// <summary>A modal view covers the game and takes every touch from the next frame on.</summary>
+    public bool Modal { get; set; }
+
+    /// <summary>This frame's touches as the modal view sees them (every finger); empty while none is up.</summary>
+    public ReadOnlySpan<Touch> ModalTouches => modal.AsSpan(0, modalCount);
 
     /// <summary>Starts collecting this frame's reports.</summary>
     public void BeginReports()
@@ -83,6 +97,7 @@ public sealed class TouchInput
             BeginReports();
         collecting = false;
         currentCount = 0;
+        modalCount = 0;
         int write = 0;
         for (int i = 0; i < fingerCount; i++)
         {
@@ -114,7 +129,19 @@ public sealed class TouchInput
             {
                 phase = f.position == f.lastPosition ? TouchPhase.Stationary : TouchPhase.Moved;
             }
-            current[currentCount++] = new Touch(f.id, f.position, phase);
+            var touch = new Touch(f.id, f.position, phase);
+            if (Modal)
+            {
+                modal[modalCount++] = touch;
+                // A finger the game was following ends for it now (as it would have anyway if it just lifted).
+                if (!f.hidden && phase != TouchPhase.Began)
+                    current[currentCount++] = keep ? touch with { Phase = TouchPhase.Canceled } : touch;
+                f.hidden = true;
+            }
+            else if (!f.hidden)
+            {
+                current[currentCount++] = touch;
+            }
             f.lastPosition = f.position;
             if (keep)
                 fingers[write++] = f;
@@ -126,6 +153,7 @@ public sealed class TouchInput
     public void Clear()
     {
         currentCount = 0;
+        modalCount = 0;
         fingerCount = 0;
         collecting = false;
     }

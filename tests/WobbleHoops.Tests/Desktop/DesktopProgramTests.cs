@@ -40,7 +40,7 @@ public class DesktopProgramTests
         ]);
 
         DesktopProcess.Result run = DesktopProcess.Run(
-            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "5", "--match", "2", "--teams", "3,17"],
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "5", "--match", "2", "--teams", "3,17", "--consent", "deny"],
             underXvfb: true);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
@@ -54,6 +54,42 @@ public class DesktopProgramTests
         Assert.Contains("\"timeScale\":1", states[0]);
         Assert.Contains("\"timeScale\":0", states[1]);
         Assert.Contains("InputGameMenu", states[1]);
+    }
+
+    [SkippableFact]
+    public void The_house_break_question_shows_on_a_fresh_profile_and_not_once_it_is_answered()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string profile = Path.Combine(dir, "profile");
+        string[] shots = [Path.Combine(dir, "asked.png"), Path.Combine(dir, "answered.png")];
+        string first = Path.Combine(dir, "first.txt"), second = Path.Combine(dir, "second.txt");
+        File.WriteAllLines(first, ["wait 1", $"screenshot {shots[0]}", "state", "tap ConsentDenyBtn", "frames 3", "state", "quit"]);
+        File.WriteAllLines(second, ["wait 1", $"screenshot {shots[1]}", "state", "quit"]);
+
+        DesktopProcess.Result asked = DesktopProcess.Run(["--script", first, "--profile", profile, "--mute", "--seed", "3"], underXvfb: true);
+        DesktopProcess.Result later = DesktopProcess.Run(["--script", second, "--profile", profile, "--mute", "--seed", "3"], underXvfb: true);
+
+        Assert.True(asked.ExitCode == 0 && later.ExitCode == 0, $"exit {asked.ExitCode}/{later.ExitCode}: {asked.Errors}{later.Errors}");
+        string[] states = asked.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains("\"consent\":\"asking\"", states[0]);
+        Assert.Contains("\"timeScale\":0", states[0]);
+        Assert.Contains("\"consent\":\"denied\"", states[1]);
+        Assert.Contains("\"consent\":\"denied\"", later.Output);
+        Assert.Contains("\"timeScale\":1", later.Output);
+
+        // The dialog's green allow button sits left of the centre, below the middle; without the dialog the title is there.
+        PngPicture dialog = PngPicture.Load(shots[0]), title = PngPicture.Load(shots[1]);
+        Assert.True(dialog.DistinctColors() > 200, "the window with the question looks blank");
+        Assert.True(IsGreen(dialog, 430, 505), "no allow button where the dialog shows it");
+        Assert.False(IsGreen(title, 430, 505), "the question showed again after it was answered");
+    }
+
+    private static bool IsGreen(PngPicture picture, int x, int y)
+    {
+        int i = (y * picture.Width + x) * 4;
+        byte r = picture.Rgba[i], g = picture.Rgba[i + 1], b = picture.Rgba[i + 2];
+        return g > 140 && g > r + 50 && g > b + 20;
     }
 
     [Fact]
@@ -75,6 +111,7 @@ public class DesktopProgramTests
     [InlineData("--simulate 2 --match 2")]
     [InlineData("--match 2 --teams 3,40")]
     [InlineData("--match 2 --quarter-time 45")]
+    [InlineData("--consent maybe")]
     public void A_bad_command_line_prints_usage_and_exits_2(string args)
     {
         DesktopProcess.Result run = DesktopProcess.Run([.. args.Split(' '), "--headless"]);
@@ -112,7 +149,7 @@ public class DesktopProgramTests
     {
         DesktopProcess.Result run = DesktopProcess.Run(["--help"]);
         Assert.Equal(0, run.ExitCode);
-        foreach (string option in new[] { "--headless", "--script", "--profile", "--seed", "--size", "--fullscreen", "--mute", "--frames" })
+        foreach (string option in new[] { "--headless", "--script", "--profile", "--seed", "--size", "--fullscreen", "--mute", "--frames", "--consent" })
             Assert.Contains(option, run.Output);
     }
 

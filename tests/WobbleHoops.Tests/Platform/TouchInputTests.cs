@@ -43,4 +43,26 @@ public class TouchInputTests
         Assert.Equal([TouchPhase.Stationary, TouchPhase.Canceled], phases);
         Assert.Equal(1, input[0].FingerId);
     }
+
+    [Fact]
+    public void A_modal_view_takes_every_touch_and_the_game_never_sees_the_fingers_that_touched_it()
+    {
+        var input = new TouchInput();
+        Vector2 p = Vector2.Zero;
+        Frame(input, i => i.ReportDown(1, p));
+        input.Modal = true;
+
+        // The held finger ends for the game; a new one begins for the view only.
+        Assert.Equal([TouchPhase.Canceled], Frame(input, i => { i.ReportDown(1, p); i.ReportDown(2, p); }));
+        Assert.Equal([TouchPhase.Stationary, TouchPhase.Began], input.ModalTouches.ToArray().Select(t => t.Phase));
+        Assert.Empty(Frame(input, i => { i.ReportDown(1, p); i.ReportDown(2, p); }));
+
+        // After the view is gone the fingers stay hidden until they lift; a fresh finger reaches the game again.
+        input.Modal = false;
+        Assert.Equal([TouchPhase.Began], Frame(input, i => { i.ReportDown(2, p); i.ReportTap(3, p); }));
+        Assert.Equal(3, input[0].FingerId);
+        Assert.True(input.ModalTouches.IsEmpty);
+        Assert.Equal([TouchPhase.Ended], Frame(input, _ => { }));
+        Assert.Equal(3, input[0].FingerId);
+    }
 }

@@ -259,7 +259,9 @@ public class AdManagerTests
         var client = new FakeAdClient();
         FlowMatch m = FlowMatch.Started(new FlowMatch.Setup { Quarters = 2, Ads = client });
         AdManager ads = m.game.adManager!;
-        ads.InitializeAds();
+        // The game's start-up has initialised advertising and loaded the first interstitial.
+        Assert.Equal(1, ads.startUps);
+        Assert.True(ads.IsInterstitialLoaded());
         Assert.True(ads.adIsCounting);
         m.Seconds(10f);
 
