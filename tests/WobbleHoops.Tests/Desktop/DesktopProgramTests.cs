@@ -92,6 +92,26 @@ public class DesktopProgramTests
         return g > 140 && g > r + 50 && g > b + 20;
     }
 
+    [SkippableFact]
+    public void One_human_plays_the_computer_in_the_window_with_the_court_mirrored_in_the_floor()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string shot = Path.Combine(dir, "one-human.png");
+        string script = Path.Combine(dir, "one.txt");
+        // The human (Enter) jumps for the tip-off ball; the computer plays the other side.
+        File.WriteAllLines(script, ["frames 200", "key down Enter", "frames 20", "key up Enter", "frames 60", $"screenshot {shot}", "state", "quit"]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "5", "--match", "1", "--teams", "3,17", "--consent", "deny"],
+            underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.True(PngPicture.Load(shot).DistinctColors() > 200, $"{shot} looks blank");
+        Assert.Contains("\"Input1P\"", run.Output);
+        Assert.Contains("\"playerCount\":1", run.Output);
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_once_and_exits_3()
     {
