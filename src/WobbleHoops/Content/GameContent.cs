@@ -117,12 +117,14 @@ public static class GameContent
         foreach (string name in introScreens)
             SceneKit.Group(scene, name, intro).Active = false;
         SceneObject title = SceneKit.Group(scene, "Title", intro);
-        SceneKit.Place(scene, "Logo", title, LogoArt.Logo(), new Vector3(0f, 3.7f, SceneDepth.Logo));
+        // The logo sits over the main menu's buttons, the figures either side of them.
+        SceneKit.Place(scene, "Logo", title, LogoArt.Logo(), new Vector3(0f, 2.85f, SceneDepth.Logo)).LocalScale = new Vector3(0.78f, 0.78f, 1f);
 
         var home = new FigureLook(Palette.SkinMedium, Palette.HairDark, HairStyle.Short, Color.FromHex("E23B3B"), Color.FromHex("FFD34E"), "7");
         var road = new FigureLook(Palette.SkinDark, Palette.HairDark, HairStyle.Headband, Color.FromHex("2E78D6"), Palette.White, "23");
-        Figure(scene, "IntroP1", title, home, new Vector2(-2.5f, 0f), facing: 1f, lean: 4f, armDegrees: 128f);
-        Figure(scene, "IntroP2", title, road, new Vector2(2.5f, 0f), facing: -1f, lean: 3f, armDegrees: 108f);
+        Figure(scene, "IntroP1", title, home, new Vector2(-3.4f, -0.6f), facing: 1f, lean: 4f, armDegrees: 128f);
+        Figure(scene, "IntroP2", title, road, new Vector2(3.4f, -0.6f), facing: -1f, lean: 3f, armDegrees: 108f);
+        IntroBuilder.Build(scene, intro, title);
     }
 
     /// <summary>A standing figure, leaning <paramref name="lean"/> degrees (head a little more), its arm turned up.</summary>

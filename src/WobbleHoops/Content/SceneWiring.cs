@@ -58,6 +58,11 @@ internal static class SceneWiring
             twoHumans.playerButtons[i] = button;
         }
 
+        Intro intro = host.Add(new Intro());
+        Fill(scene, intro.quarters, IntroBuilder.QuarterChips);
+        Fill(scene, intro.quarterTime, IntroBuilder.QuarterTimeChips);
+        Fill(scene, intro.teamSize, IntroBuilder.TeamSizeChips);
+
         scene.Find("Reflection Camera")!.Add(new InvertCamera());
 
         GameMaster gm = host.Add(new GameMaster());
@@ -74,6 +79,12 @@ internal static class SceneWiring
             gm.reflectionCamColor[i] = arena.ReflectionColor;
             gm.playerBGColor[i] = arena.PlayerColor;
         }
+    }
+
+    private static void Fill(Scene scene, SceneObject?[] list, string[] names)
+    {
+        for (int i = 0; i < list.Length && i < names.Length; i++)
+            list[i] = scene.Find(names[i]);
     }
 
     /// <summary>Debug builds ask for the advertising service's public test units, release builds for the game's own.</summary>

@@ -36,6 +36,7 @@ public sealed partial class GameMaster : Controller
     public SceneObject? gameMenu;
     public SceneObject? gameOver;
     public SceneObject? menuBG;
+    public Intro? intro;
     public Input0P? input0P;
     public Input1P? input1P;
     public Input2P? input2P;
@@ -103,6 +104,7 @@ public sealed partial class GameMaster : Controller
         gameMenu = Scene.Find("GameMenu");
         gameOver = Scene.Find("GameOver");
         menuBG = Scene.Find("BGMenu");
+        intro = Owner.Get<Intro>();
         input0P = Owner.Get<Input0P>();
         input1P = Owner.Get<Input1P>();
         input2P = Owner.Get<Input2P>();
@@ -174,8 +176,6 @@ public sealed partial class GameMaster : Controller
             spriteMaster.actionText.Visible = false;
         if (cursor != null)
             cursor.Active = false;
-        // The title screen is up: advertising starts (the start-up count, the consent question, the first card).
-        AdManager.Instance?.InitializeAds();
     }
 
     private static void MoveTo(SceneObject? obj, Vector3 position)
@@ -187,6 +187,8 @@ public sealed partial class GameMaster : Controller
     /// <summary>Switches the visible screen and the one enabled screen controller.</summary>
     public void ScreenTransition(string screenName)
     {
+        if (intro != null)
+            intro.Enabled = false;
         if (game != null)
             game.Enabled = false;
         if (inputGameMenu != null)
@@ -212,11 +214,16 @@ public sealed partial class GameMaster : Controller
             case "Intro":
                 spriteMaster?.blackOut?.Restart();
                 SetActive(introScreen, true);
+                if (intro != null)
+                    intro.Enabled = true;
+                // The two title figures get a fresh random dressing here once the sprite master can do it
+                // (RandomIntro); until then they keep the look the scene gives them.
                 if (cam != null)
                 {
                     cam.Position = new Vector3(camPos.X, camPos.Y, 0f);
                     cam.Rotation = 0f;
                 }
+                intro?.SetCursorWhenComingBack();
                 break;
             case "QGMenu":
                 spriteMaster?.blackOut?.Restart();

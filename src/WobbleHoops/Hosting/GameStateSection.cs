@@ -1,13 +1,15 @@
 using System.Text.Json;
 using WobbleHoops.Core;
 using WobbleHoops.Match;
+using WobbleHoops.Menus;
 using WobbleHoops.Services;
 
 namespace WobbleHoops.Hosting;
 
 /// <summary>
 /// The game's part of the <c>state</c> report: the screen, the match, the last sounds played, the settings and the
-/// lifetime records, the advertising manager and the global master, under the controllers' own field names.
+/// lifetime records, the title screen and its menus, the advertising manager and the global master, under the
+/// controllers' own field names.
 /// </summary>
 public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
 {
@@ -61,6 +63,15 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
         json.WriteEndArray();
         WriteInts(json, "settings", gm.settings);
         WriteInts(json, "lifetime", gm.stats);
+
+        if (gm.intro is Intro intro)
+        {
+            json.WriteStartObject("intro");
+            json.WriteNumber("menu", intro.menu);
+            json.WriteBoolean("tapToContinue", intro.tapToContinue);
+            json.WriteNumber("btnSelected", intro.btnSelected);
+            json.WriteEndObject();
+        }
 
         if (game.adManager is AdManager ads)
         {
