@@ -165,6 +165,12 @@ public sealed partial class GameMaster : Controller
         LoadPrefs(2);
         LoadPrefs(3);
 
+        // The records are in: lock the teams they do not reach yet and show the menus' starting teams.
+        spriteMaster?.DetermineIfTeamsAreLocked();
+        spriteMaster?.CheckIfLocked(10, 0);
+        spriteMaster?.CheckIfLocked(4, 1);
+        spriteMaster?.CheckIfLockedCust(10);
+
         inputGameMenu?.HideMenu();
         inputGameMenu?.HideGameOver();
         PlaySound(16);
@@ -228,6 +234,10 @@ public sealed partial class GameMaster : Controller
             case "QGMenu":
                 spriteMaster?.blackOut?.Restart();
                 SetActive(quickGameMenuParent, true);
+                // Records grown since the last visit unlock their teams now.
+                spriteMaster?.DetermineIfTeamsAreLocked();
+                spriteMaster?.CheckIfLocked(-1, 0);
+                spriteMaster?.CheckIfLocked(-1, 1);
                 break;
             case "POMenu":
             case "POGameEnd":

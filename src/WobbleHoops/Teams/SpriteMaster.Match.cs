@@ -97,6 +97,13 @@ public sealed partial class SpriteMaster
             view.Sprite = sprite;
     }
 
+    /// <summary>Puts entry <paramref name="index"/> of a sprite set on the view; the set is read only when the view exists.</summary>
+    private static void SetSprite(SpriteView? view, Sprite[] set, int index)
+    {
+        if (view != null)
+            view.Sprite = set[index];
+    }
+
     private static void Tint(SpriteView? view, Color clr)
     {
         if (view != null)

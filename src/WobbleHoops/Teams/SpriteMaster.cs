@@ -1,4 +1,5 @@
 using System.Globalization;
+using WobbleHoops.Core;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Teams;
@@ -15,6 +16,9 @@ public sealed partial class SpriteMaster : Controller
 
     /// <summary>Jersey offset: team t's road jersey is <c>bodySprites[t + RoadJerseyOffset]</c>.</summary>
     public const int RoadJerseyOffset = TeamCount;
+
+    /// <summary>The game master of the same scene object; its lifetime records decide the locks.</summary>
+    public GameMaster? gm;
 
     // Per-team data, by team index.
     public int[] teamPGHead = TeamRoster.DefaultPGHeads.ToArray();
@@ -112,6 +116,7 @@ public sealed partial class SpriteMaster : Controller
 
     protected internal override void OnCreate()
     {
+        gm = Owner.Get<GameMaster>();
         logoGO = ViewOf("LogoGO");
         p1Rim = ViewOf("P1RimGO");
         p2Rim = ViewOf("P2RimGO");

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace WobbleHoops.Teams;
 
 /// <summary>
@@ -30,18 +32,33 @@ public static class TeamRoster
         4, 4, 5, 1, 5, 3, 4, 6, 5, 2,
     ];
 
-    private static readonly UnlockStat[] unlockedBy = BuildUnlocks();
+    /// <summary>The teams each statistic unlocks, in the order they unlock.</summary>
+    private static readonly int[] matchesPlayedTeams = [0, 5, 8, 11, 14, 26, 28];
+    private static readonly int[] mostPointsTeams = [1, 6, 12, 20, 27];
+    private static readonly int[] mostStealsTeams = [9, 15, 24];
+
+    /// <summary>Matches a player must have played to unlock each team of <see cref="matchesPlayedTeams"/>, in the same order.</summary>
+    public static readonly ImmutableArray<int> MatchesPlayedThresholds = [1, 3, 5, 8, 12, 16, 20];
 
     /// <summary>
-    /// What each lockable team asks for: matches to have played, or the points or steals to reach in one
-    /// match. The points and steals values are the records that old saves are raised to, easiest first.
+    /// Points to score in one match for each team of <see cref="mostPointsTeams"/>: the records that old saves
+    /// are raised to, easiest first.
     /// </summary>
-    private static readonly int[] thresholds =
-    [
-        3, 30, 0, 0, 0, 6, 45, 0, 10, 6,
-        0, 15, 60, 0, 20, 12, 0, 0, 0, 0,
-        70, 0, 0, 0, 20, 0, 30, 80, 40, 0,
-    ];
+    public static readonly ImmutableArray<int> MostPointsThresholds = [30, 45, 60, 70, 80];
+
+    /// <summary>Steals in one match for each team of <see cref="mostStealsTeams"/>, as old saves are raised to them.</summary>
+    public static readonly ImmutableArray<int> MostStealsThresholds = [6, 12, 20];
+
+    private static readonly UnlockStat[] unlockedBy = new UnlockStat[TeamCount];
+    private static readonly int[] thresholds = new int[TeamCount];
+
+    static TeamRoster()
+    {
+        Array.Fill(unlockedBy, UnlockStat.NeverLocked);
+        Group(UnlockStat.MatchesPlayed, matchesPlayedTeams, MatchesPlayedThresholds);
+        Group(UnlockStat.MostPoints, mostPointsTeams, MostPointsThresholds);
+        Group(UnlockStat.MostSteals, mostStealsTeams, MostStealsThresholds);
+    }
 
     public static ReadOnlySpan<int> DefaultPGHeads => pgHeads;
 
@@ -55,16 +72,12 @@ public static class TeamRoster
     /// <summary>The unlock threshold of each lockable team, 0 for the teams that are never locked.</summary>
     public static ReadOnlySpan<int> UnlockThresholds => thresholds;
 
-    private static UnlockStat[] BuildUnlocks()
+    private static void Group(UnlockStat stat, int[] teams, ImmutableArray<int> values)
     {
-        var table = new UnlockStat[TeamCount];
-        Array.Fill(table, UnlockStat.NeverLocked);
-        foreach (int t in (ReadOnlySpan<int>)[0, 5, 8, 11, 14, 26, 28])
-            table[t] = UnlockStat.MatchesPlayed;
-        foreach (int t in (ReadOnlySpan<int>)[1, 6, 12, 20, 27])
-            table[t] = UnlockStat.MostPoints;
-        foreach (int t in (ReadOnlySpan<int>)[9, 15, 24])
-            table[t] = UnlockStat.MostSteals;
-        return table;
+        for (int i = 0; i < teams.Length; i++)
+        {
+            unlockedBy[teams[i]] = stat;
+            thresholds[teams[i]] = values[i];
+        }
     }
 }

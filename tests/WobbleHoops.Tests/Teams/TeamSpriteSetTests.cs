@@ -1,6 +1,7 @@
 using System.Numerics;
 using WobbleHoops.Content.Art.Teams;
 using WobbleHoops.Platform;
+using WobbleHoops.Teams;
 
 namespace WobbleHoops.Tests.Teams;
 
@@ -18,14 +19,17 @@ public class TeamSpriteSetTests
         Assert.Equal(8, set.Legs.Length);
         Assert.Equal(6, set.Skills.Length);
         Assert.Equal(17, set.ActionTexts.Length);
+        Assert.Equal(30, set.LockReasons.Length);
         Assert.Equal(set.Rims.Length, set.Scoreboards.Length);
     }
 
     [Fact]
-    public void Every_sprite_is_drawable_finite_and_named_apart_except_the_unused_action_text()
+    public void Every_sprite_is_drawable_finite_and_named_apart_except_the_unused_action_text_and_reasons_of_free_teams()
     {
-        Sprite[] all = [.. set.Flags, .. set.Bodies, .. set.Heads, .. set.Arms, .. set.Legs, .. set.Skills, .. set.ActionTexts[1..], .. set.Rims, .. set.Scoreboards];
+        Sprite[] reasons = [.. Enumerable.Range(0, 30).Where(t => TeamRoster.UnlockedBy[t] != UnlockStat.NeverLocked).Select(t => set.LockReasons[t])];
+        Sprite[] all = [.. set.Flags, .. set.Bodies, .. set.Heads, .. set.Arms, .. set.Legs, .. set.Skills, .. set.ActionTexts[1..], .. reasons, .. set.Rims, .. set.Scoreboards];
         Assert.Empty(set.ActionTexts[0].Shapes);
+        Assert.All(Enumerable.Range(0, 30).Where(t => TeamRoster.UnlockedBy[t] == UnlockStat.NeverLocked), t => Assert.Empty(set.LockReasons[t].Shapes));
         Assert.Equal(all.Length, all.Select(s => s.Name).Distinct().Count());
         foreach (Sprite sprite in all)
         {

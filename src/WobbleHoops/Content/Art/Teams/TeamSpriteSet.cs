@@ -31,6 +31,9 @@ public sealed class TeamSpriteSet
     /// <summary>Action texts by index (0 is empty).</summary>
     public required Sprite[] ActionTexts { get; init; }
 
+    /// <summary>By team index: the picture of the record that unlocks the team (empty for teams never locked).</summary>
+    public required Sprite[] LockReasons { get; init; }
+
     /// <summary>The near half of the rim, by arena.</summary>
     public required Sprite[] Rims { get; init; }
 
@@ -71,6 +74,10 @@ public sealed class TeamSpriteSet
         for (int i = 0; i < texts.Length; i++)
             texts[i] = ActionTextArt.Text(i, Name("ActionText", i));
 
+        var reasons = new Sprite[teams.Count];
+        for (int t = 0; t < teams.Count; t++)
+            reasons[t] = LockReasonArt.Reason(TeamRoster.UnlockedBy[t], Name("LockReason", t));
+
         var rims = new Sprite[ArenaTrimArt.ArenaCount];
         var boards = new Sprite[ArenaTrimArt.ArenaCount];
         for (int a = 0; a < rims.Length; a++)
@@ -88,6 +95,7 @@ public sealed class TeamSpriteSet
             Legs = legs,
             Skills = skills,
             ActionTexts = texts,
+            LockReasons = reasons,
             Rims = rims,
             Scoreboards = boards,
         };
@@ -103,6 +111,7 @@ public sealed class TeamSpriteSet
         spriteMaster.legSprites = Legs;
         spriteMaster.skillSprites = Skills;
         spriteMaster.actionTextSprites = ActionTexts;
+        spriteMaster.lockReasonSprites = LockReasons;
         spriteMaster.rim = Rims;
         spriteMaster.scoreboardSprites = Scoreboards;
     }
