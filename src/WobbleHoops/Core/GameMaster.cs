@@ -222,8 +222,7 @@ public sealed partial class GameMaster : Controller
                 SetActive(introScreen, true);
                 if (intro != null)
                     intro.Enabled = true;
-                // The two title figures get a fresh random dressing here once the sprite master can do it
-                // (RandomIntro); until then they keep the look the scene gives them.
+                spriteMaster?.RandomIntro();
                 if (cam != null)
                 {
                     cam.Position = new Vector3(camPos.X, camPos.Y, 0f);

@@ -51,14 +51,23 @@ public sealed partial class SpriteMaster
     /// <summary>Element <paramref name="btn"/> of the quick game menu's buttons shows button sprite <paramref name="btnSprite"/>.</summary>
     public void ButtonSwitch(int btn, int btnSprite) => SetSprite(button[btn], buttonSprites, btnSprite);
 
+    private const ulong TitleStream = 0x5449544C45UL;
+
+    private GameRandom? titleRandom;
+
     /// <summary>
     /// Dresses the title screen's figures with two teams drawn at random (they may be the same): the first
     /// team's centre in its home jersey, the second team's point guard in its road jersey.
     /// </summary>
     public void RandomIntro()
     {
-        int t1 = Scene.Random.Range(0, TeamCount);
-        int t2 = Scene.Random.Range(0, TeamCount);
+        if (bodySprites.Length < 2 * TeamCount)
+            return; // a scene built without the team art has nothing to dress its figures with
+        // The title figures draw from a stream of their own, so that how often the title was shown never
+        // changes how a seeded match plays.
+        titleRandom ??= new GameRandom(Scene.Random.Seed ^ TitleStream);
+        int t1 = titleRandom.Range(0, TeamCount);
+        int t2 = titleRandom.Range(0, TeamCount);
         SetSprite(introP1[1], bodySprites[t1]);
         Dress(introP1[0], introP1[2], introP1[3], teamCHead[t1], centreLegs: true);
         SetSprite(introP2[1], bodySprites[t2 + RoadJerseyOffset]);

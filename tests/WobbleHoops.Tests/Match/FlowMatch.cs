@@ -179,6 +179,7 @@ internal sealed class FlowMatch
     /// <summary>Puts the ball in the hand of <paramref name="slot"/> as a completed catch does, starting the possession clock.</summary>
     public void GiveBall(int slot)
     {
+        game.bBallBeingGrabbed = false; // a catch still running would hand the ball to its catcher
         game.bBallSafeTimer = 10f;
         game.UpdatePossession(slot);
         game.StartSequence("PossTimeCountdown", game.PossTimeCountdown());
@@ -198,8 +199,15 @@ internal sealed class FlowMatch
     public void EndPeriod()
     {
         RunUntil(() => !game.tipOff, 5f);
+        game.bBallBeingGrabbed = false;
         game.bBallSafeTimer = 10f;
         game.UpdatePossession(0);
+        // As a real catch does, the computer hears of it: its first release after a catch never shoots, so
+        // the holder keeps the ball until the buzzer.
+        if (input0P.Enabled)
+            input0P.ReceivedBall(0);
+        else if (input1P.Enabled)
+            input1P.ReceivedBall(0);
         game.curGameTime = 1;
         RunUntil(() => game.curGameTime <= 0, 2f);
         Seconds(1.1f);
