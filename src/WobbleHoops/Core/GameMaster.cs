@@ -321,26 +321,42 @@ public sealed partial class GameMaster : Controller
             p2Btn.Position = p2BtnPos with { Y = y2 };
     }
 
-    public void ScreenShake() => StartSequence("ScreenShakeEnum", ScreenShakeEnum());
+    private ScreenShakeRoutine? screenShakeRoutine;
 
-    private IEnumerator<Wait> ScreenShakeEnum()
+    /// <summary>The camera jolts four times, 0.05 s apart, and settles (the end of a dunk).</summary>
+    public void ScreenShake()
     {
-        for (int step = 0; step < 4; step++)
+        screenShakeRoutine ??= new ScreenShakeRoutine(this);
+        StartSequence("ScreenShakeEnum", screenShakeRoutine.Restart());
+    }
+
+    /// <summary>The shake as steps of one reusable routine: a dunk in live play allocates nothing.</summary>
+    private sealed class ScreenShakeRoutine(GameMaster gm) : Routine
+    {
+        private const int Jolts = 4;
+
+        protected override int Step(int step, out Wait wait)
         {
-            float d = step % 2 == 0 ? 0.05f : -0.05f;
-            float a = step % 2 == 0 ? 0.6f : -0.6f;
-            if (cam != null)
+            if (step < Jolts)
             {
-                cam.Position = new Vector3(camPos.X, camPos.Y + d, 0f);
-                camRot.Z = a;
-                cam.Rotation = camRot.Z;
+                float d = step % 2 == 0 ? 0.05f : -0.05f;
+                float a = step % 2 == 0 ? 0.6f : -0.6f;
+                if (gm.cam != null)
+                {
+                    gm.cam.Position = new Vector3(gm.camPos.X, gm.camPos.Y + d, 0f);
+                    gm.camRot.Z = a;
+                    gm.cam.Rotation = gm.camRot.Z;
+                }
+                wait = Wait.Seconds(0.05f);
+                return step + 1;
             }
-            yield return Wait.Seconds(0.05f);
-        }
-        if (cam != null)
-        {
-            cam.Position = new Vector3(camPos.X, camPos.Y, 0f);
-            cam.Rotation = 0f;
+            if (gm.cam != null)
+            {
+                gm.cam.Position = new Vector3(gm.camPos.X, gm.camPos.Y, 0f);
+                gm.cam.Rotation = 0f;
+            }
+            wait = default;
+            return Done;
         }
     }
 

@@ -33,7 +33,7 @@ public class DesktopProgramTests
         File.WriteAllLines(script,
         [
             "frames 100", $"screenshot {shots[0]}",
-            "frames 120", "key down Enter", "frames 20", "key up Enter", "frames 20", $"screenshot {shots[1]}", "state",
+            "frames 150", "key down Enter", "frames 20", "key up Enter", "frames 20", $"screenshot {shots[1]}", "state",
             "key down Space", "frames 15", "key up Space", "frames 40", $"screenshot {shots[2]}",
             "key down Escape", "frames 2", "key up Escape", "frames 10", $"screenshot {shots[3]}", "state",
             "quit",

@@ -129,10 +129,11 @@ public class PlayerMotorTests
                 Assert.False(m.IsGrounded());
                 Assert.Equal(0f, m.jumpForce.Y);
                 rig.Run(1);
-                Assert.Equal(before.Y - 9.81f * 2f * MatchRig.Step, m.rbBody.Velocity.Y, 0.2f);
+                Assert.Equal((before.Y - 9.81f * 2f * MatchRig.Step) * (1f - MatchRig.Step * FigureBuild.LinearDamping), m.rbBody.Velocity.Y, 0.2f);
             }
         }
-        Assert.InRange(peak, 1.5f, 2.6f);
+        // The air brakes the legs, so the jump peaks a little over a metre up; the longer arm still lifts the hand well above the rim.
+        Assert.InRange(peak, 1.0f, 2.6f);
         Assert.True(handPeak > 3.6f, $"the hand reached only {handPeak}");
     }
 
@@ -201,8 +202,9 @@ public class PlayerMotorTests
         Assert.Equal(forceY, m.dunkForce.Y, 0.5f);
         Assert.Equal(0f, m.jumpForce.Y);
         rig.Run(1);
-        // Full strength (1 at a full charge) on 20 kg for one step, minus the step's gravity at scale 1.5.
-        Assert.Equal(forceY * MatchRig.Step / 20f - 9.81f * 1.5f * MatchRig.Step, m.rbBody!.Velocity.Y, 0.1f);
+        // Full strength (1 at a full charge) on 20 kg for one step, minus the step's gravity at scale 1.5, braked by the air.
+        float drag = 1f - MatchRig.Step * FigureBuild.LinearDamping;
+        Assert.Equal((forceY * MatchRig.Step / 20f - 9.81f * 1.5f * MatchRig.Step) * drag, m.rbBody!.Velocity.Y, 0.1f);
     }
 
     [Fact]

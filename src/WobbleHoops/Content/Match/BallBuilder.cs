@@ -22,7 +22,7 @@ internal static class BallBuilder
 
     public const float AirDrag = 1f;
 
-    public const float Restitution = 0.7f;
+    public const float Restitution = 0.4f;
 
     /// <summary>The steal marker's clip: it pops up from the thief's hand and fades.</summary>
     public const string StealState = "Steal";

@@ -46,7 +46,7 @@ internal static class CourtBuilder
         {
             PhysicsShape ring = rimBody.AddCircle(CourtLayout.RimEndRadius, new Vector2(end * CourtLayout.RimEndX, 0f));
             ring.Layer = MatchLayers.Rim;
-            ring.Restitution = 0.45f;
+            ring.Restitution = 0.3f;
             ring.Friction = 0.3f;
         }
 
@@ -76,8 +76,13 @@ internal static class CourtBuilder
         PhysicsBody boardBody = board.Add(new PhysicsBody(PhysicsBodyType.Static));
         PhysicsShape glass = boardBody.AddBox(CourtLayout.BackboardWidth, CourtLayout.BackboardHeight);
         glass.Layer = MatchLayers.Backboard;
-        glass.Restitution = 0.5f;
+        glass.Restitution = 0.2f;
         glass.Friction = 0.3f;
+        // The top is rounded: a ball that lands on the board rolls off rather than resting up there out of reach.
+        PhysicsShape top = boardBody.AddCircle(CourtLayout.BackboardWidth * 0.5f, new Vector2(0f, CourtLayout.BackboardHeight * 0.5f));
+        top.Layer = MatchLayers.Backboard;
+        top.Restitution = glass.Restitution;
+        top.Friction = glass.Friction;
 
         AnimationPlayer swish = net.Add(new AnimationPlayer());
         swish.AddClip(new AnimationClip(SwishState, 0.7f)

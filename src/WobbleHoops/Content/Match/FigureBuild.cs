@@ -16,7 +16,7 @@ public sealed record FigureBuild(float TrunkY, Vector2 TrunkSize, float HeadY, f
     public const float HeadRadius = 0.46f;
 
     /// <summary>From the shoulder to the middle of the hand, where the ball sits.</summary>
-    public const float ArmLength = 1.2f;
+    public const float ArmLength = 1.4f;
 
     public const float ArmWidth = 0.24f;
 
@@ -35,6 +35,14 @@ public sealed record FigureBuild(float TrunkY, Vector2 TrunkSize, float HeadY, f
     public static readonly Vector2 CenterOfMass = new(0f, 0.06f);
 
     public const float StandingGravityScale = 3f;
+
+    /// <summary>
+    /// The air's brake on the legs' body. A jump at the ball always lunges at least a few metres' worth of push
+    /// sideways; braked, the lunge carries the player to the ball rather than over it, and a jump shot or a
+    /// dunk approach keeps its line instead of drifting far past the basket.
+    /// </summary>
+    public const float LinearDamping = 2f;
+
     public const float ArmMass = 1.5f;
 
     public static readonly FigureBuild Regular = new(0.98f, new Vector2(0.7f, 1.0f), 2.0f, PlayerSlot.ArmOffset.Y, new Vector2(1.15f, 1.39f));

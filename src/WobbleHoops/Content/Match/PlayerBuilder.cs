@@ -79,6 +79,7 @@ internal static class PlayerBuilder
         legsBody.CenterOfMass = FigureBuild.CenterOfMass;
         legsBody.GravityScale = FigureBuild.StandingGravityScale;
         legsBody.AngularDamping = 1.5f;
+        legsBody.LinearDamping = FigureBuild.LinearDamping;
         if (slot.PushBodyName != null)
             SceneKit.Group(scene, slot.PushBodyName, legs);
 
