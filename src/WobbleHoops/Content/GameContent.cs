@@ -122,8 +122,8 @@ public static class GameContent
 
         var home = new FigureLook(Palette.SkinMedium, Palette.HairDark, HairStyle.Short, Color.FromHex("E23B3B"), Color.FromHex("FFD34E"), "7");
         var road = new FigureLook(Palette.SkinDark, Palette.HairDark, HairStyle.Headband, Color.FromHex("2E78D6"), Palette.White, "23");
-        Figure(scene, "IntroP1", title, home, new Vector2(-3.4f, -0.6f), facing: 1f, lean: 4f, armDegrees: 128f);
-        Figure(scene, "IntroP2", title, road, new Vector2(3.4f, -0.6f), facing: -1f, lean: 3f, armDegrees: 108f);
+        Figure(scene, "IntroP1", title, home, new Vector2(-3.4f, -2f), facing: 1f, lean: 4f, armDegrees: 128f);
+        Figure(scene, "IntroP2", title, road, new Vector2(3.4f, -2f), facing: -1f, lean: 3f, armDegrees: 108f);
         IntroBuilder.Build(scene, intro, title);
     }
 
