@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -18,9 +17,6 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    private const string TempSuffix = ".tmp";
-    private const string CorruptInfix = ".corrupt-";
-
     private static readonly JsonWriterOptions writerOptions = new()
     {
         Indented = true,
@@ -28,30 +24,26 @@ public sealed class PreferenceStore
     };
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
-    private readonly string? folder;
-    private readonly Log? log;
-    private bool diskEnabled;
-    private bool dirty;
-    private bool writeFailureLogged;
+    private readonly AtomicJsonFile file;
 
-    private PreferenceStore(string? folder, Log? log)
-    {
-        this.folder = folder;
-        this.log = log;
-        diskEnabled = folder != null;
-    }
+    private PreferenceStore(string? folder, Log? log) =>
+        file = new AtomicJsonFile(folder, FileName, log, "preferences", "changes");
 
     /// <summary>The backing file; null for a store in memory.</summary>
-    public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
+    public string? FilePath => file.FilePath;
 
     /// <summary>True while every value is also on the disk (always false for a store in memory).</summary>
-    public bool IsPersisted => diskEnabled && !dirty;
+    public bool IsPersisted => file.IsPersisted;
 
     /// <summary>
     /// Runs after the new contents are safely in the temporary file and before it replaces the old file; a test
     /// throws from it to play a process killed at that moment.
     /// </summary>
-    internal Action? BeforeReplace { get; set; }
+    internal Action? BeforeReplace
+    {
+        get => file.BeforeReplace;
+        set => file.BeforeReplace = value;
+    }
 
     /// <summary>A store that never touches the disk.</summary>
     public static PreferenceStore InMemory() => new(null, null);
@@ -108,7 +100,7 @@ public sealed class PreferenceStore
         ArgumentNullException.ThrowIfNull(key);
         if (!entries.Remove(key))
             return;
-        dirty = true;
+        file.Dirty = true;
         Save();
     }
 
@@ -118,7 +110,7 @@ public sealed class PreferenceStore
     /// </summary>
     public void Flush()
     {
-        if (dirty)
+        if (file.Dirty)
             Save();
     }
 
@@ -127,45 +119,21 @@ public sealed class PreferenceStore
         if (entries.TryGetValue(key, out Entry old) && old == entry)
             return;
         entries[key] = entry;
-        dirty = true;
+        file.Dirty = true;
         Save();
     }
 
     private void Load()
     {
-        string path = FilePath!;
-        try
-        {
-            Directory.CreateDirectory(folder!);
-            string temp = path + TempSuffix;
-            // Only a write that was cut short before its rename leaves this behind; the old file is still whole.
-            if (File.Exists(temp))
-                File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ReportWriteFailure(e);
-        }
-
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-                return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside(path, e.Message);
-            return;
-        }
-
-        if (!TryParse(bytes, entries, out string? problem))
+        byte[]? bytes = file.Read();
+        if (bytes != null && !TryParse(bytes, entries, out string? problem))
         {
             entries.Clear();
-            SetAside(path, problem);
+            file.SetAside(problem);
         }
     }
+
+    private void Save() => file.Save(WriteJson);
 
     private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, out string? problem)
     {
@@ -206,61 +174,6 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Moves an unreadable file out of the way, keeping it for whoever wants to look at it.</summary>
-    private void SetAside(string path, string? problem)
-    {
-        string stamp;
-        try
-        {
-            stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stamp = "unknown";
-        }
-
-        string target = path + CorruptInfix + stamp;
-        try
-        {
-            for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-                target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            File.Move(path, target);
-            log?.Info($"preferences: {path} could not be read ({problem}); moved to {Path.GetFileName(target)}, starting empty");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Writing now would overwrite the only copy of the old values: stay in memory for this run.
-            diskEnabled = false;
-            writeFailureLogged = true;
-            log?.Info($"preferences: {path} could not be read ({problem}) nor moved aside ({e.Message}); starting empty, keeping changes in memory");
-        }
-    }
-
-    private void Save()
-    {
-        if (!diskEnabled)
-            return;
-        string path = FilePath!;
-        string temp = path + TempSuffix;
-        try
-        {
-            Directory.CreateDirectory(folder!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WriteJson(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke();
-            File.Move(temp, path, overwrite: true);
-            dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ReportWriteFailure(e);
-            TryDelete(temp);
-        }
-    }
-
     private void WriteJson(Stream stream)
     {
         // Keys in ordinal order so that the same values always give the same file.
@@ -278,26 +191,6 @@ public sealed class PreferenceStore
                 writer.WriteNumber(key, e.Number);
         }
         writer.WriteEndObject();
-    }
-
-    private void ReportWriteFailure(Exception e)
-    {
-        if (writeFailureLogged)
-            return;
-        writeFailureLogged = true;
-        log?.Info($"preferences: cannot write to {folder} ({e.Message}); keeping changes in memory");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the next open removes it.
-        }
     }
 
     /// <summary>One stored value: an integer when <see cref="Text"/> is null, else a string.</summary>

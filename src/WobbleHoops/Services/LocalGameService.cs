@@ -21,9 +21,6 @@ public sealed class LocalGameService : IGameService
     /// <summary>How many scores a leaderboard keeps.</summary>
     public const int LeaderboardSize = 10;
 
-    private const string TempSuffix = ".tmp";
-    private const string CorruptInfix = ".corrupt-";
-
     private static readonly JsonWriterOptions writerOptions = new()
     {
         Indented = true,
@@ -33,18 +30,12 @@ public sealed class LocalGameService : IGameService
     private readonly Dictionary<string, DateTimeOffset> unlocked = new(StringComparer.Ordinal);
     private readonly List<LeaderboardEntry> scores = new(LeaderboardSize + 1);
     private readonly Func<DateTimeOffset> clock;
-    private readonly string? folder;
-    private readonly Log? log;
-    private bool diskEnabled;
-    private bool dirty;
-    private bool writeFailureLogged;
+    private readonly AtomicJsonFile file;
 
     private LocalGameService(string? folder, Log? log, Func<DateTimeOffset> clock)
     {
-        this.folder = folder;
-        this.log = log;
+        file = new AtomicJsonFile(folder, FileName, log, "game service", "achievements and scores");
         this.clock = clock;
-        diskEnabled = folder != null;
     }
 
     /// <summary>A profile that never touches the disk.</summary>
@@ -62,13 +53,17 @@ public sealed class LocalGameService : IGameService
     }
 
     /// <summary>The backing file; null for a profile in memory.</summary>
-    public string? FilePath => folder == null ? null : Path.Combine(folder, FileName);
+    public string? FilePath => file.FilePath;
 
     /// <summary>True while every value is also on the disk (always false in memory).</summary>
-    public bool IsPersisted => diskEnabled && !dirty;
+    public bool IsPersisted => file.IsPersisted;
 
     /// <summary>Runs between writing the temporary file and renaming it; a test throws from it to play a kill.</summary>
-    internal Action? BeforeReplace { get; set; }
+    internal Action? BeforeReplace
+    {
+        get => file.BeforeReplace;
+        set => file.BeforeReplace = value;
+    }
 
     public bool IsSignedIn { get; private set; }
 
@@ -108,7 +103,7 @@ public sealed class LocalGameService : IGameService
         if (percent >= 100.0 && !unlocked.ContainsKey(achievementId))
         {
             unlocked[achievementId] = clock();
-            dirty = true;
+            file.Dirty = true;
             Save();
             Unlocked?.Invoke(info);
         }
@@ -131,7 +126,7 @@ public sealed class LocalGameService : IGameService
             scores.Insert(place, new LeaderboardEntry(score, clock()));
             if (scores.Count > LeaderboardSize)
                 scores.RemoveAt(LeaderboardSize);
-            dirty = true;
+            file.Dirty = true;
             Save();
         }
         done(true);
@@ -145,40 +140,16 @@ public sealed class LocalGameService : IGameService
 
     private void Load()
     {
-        string path = FilePath!;
-        try
-        {
-            Directory.CreateDirectory(folder!);
-            string temp = path + TempSuffix;
-            // Only a write cut short before its rename leaves this behind; the old file is still whole.
-            if (File.Exists(temp))
-                File.Delete(temp);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ReportWriteFailure(e);
-        }
-
-        byte[] bytes;
-        try
-        {
-            if (!File.Exists(path))
-                return;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            SetAside(path, e.Message);
-            return;
-        }
-
-        if (!TryParse(bytes, out string? problem))
+        byte[]? bytes = file.Read();
+        if (bytes != null && !TryParse(bytes, out string? problem))
         {
             unlocked.Clear();
             scores.Clear();
-            SetAside(path, problem);
+            file.SetAside(problem);
         }
     }
+
+    private void Save() => file.Save(WriteJson);
 
     private bool TryParse(byte[] bytes, out string? problem)
     {
@@ -259,61 +230,6 @@ public sealed class LocalGameService : IGameService
             && DateTimeOffset.TryParseExact(e.GetString(), "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
     }
 
-    /// <summary>Moves an unreadable file out of the way, keeping it for whoever wants to look at it.</summary>
-    private void SetAside(string path, string? problem)
-    {
-        string stamp;
-        try
-        {
-            stamp = File.GetLastWriteTimeUtc(path).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            stamp = "unknown";
-        }
-
-        string target = path + CorruptInfix + stamp;
-        try
-        {
-            for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-                target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            File.Move(path, target);
-            log?.Info($"game service: {path} could not be read ({problem}); moved to {Path.GetFileName(target)}, starting empty");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Writing now would overwrite the only copy of the old records: stay in memory for this run.
-            diskEnabled = false;
-            writeFailureLogged = true;
-            log?.Info($"game service: {path} could not be read ({problem}) nor moved aside ({e.Message}); starting empty, keeping changes in memory");
-        }
-    }
-
-    private void Save()
-    {
-        if (!diskEnabled)
-            return;
-        string path = FilePath!;
-        string temp = path + TempSuffix;
-        try
-        {
-            Directory.CreateDirectory(folder!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                WriteJson(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            BeforeReplace?.Invoke();
-            File.Move(temp, path, overwrite: true);
-            dirty = false;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            ReportWriteFailure(e);
-            TryDelete(temp);
-        }
-    }
-
     private void WriteJson(Stream stream)
     {
         using var writer = new Utf8JsonWriter(stream, writerOptions);
@@ -345,23 +261,4 @@ public sealed class LocalGameService : IGameService
         writer.WriteEndObject();
     }
 
-    private void ReportWriteFailure(Exception e)
-    {
-        if (writeFailureLogged)
-            return;
-        writeFailureLogged = true;
-        log?.Info($"game service: cannot write to {folder} ({e.Message}); keeping achievements and scores in memory");
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: the next open removes it.
-        }
-    }
 }
