@@ -136,13 +136,7 @@ public sealed partial class Game
         PrepareBallAndPlayers();
         if (centerFall)
             CenterFall();
-        if (menuBtn != null)
-            menuBtn.Position = new Vector3(menuBtnPos, menuBtn.Position.Z);
-        ShowKeyIcons();
-
-        RaiseMusic();
-        StartSequence("StartGame", StartGame());
-        SetAdCounting(true);
+        Launch("StartGame", StartGame());
     }
 
     /// <summary>Starts the next quarter after a quarter break.</summary>
@@ -171,12 +165,17 @@ public sealed partial class Game
         gm?.ButtonsVisible(playerCount);
 
         PrepareBallAndPlayers();
+        Launch("NextQuarter", NextQuarter());
+    }
+
+    /// <summary>The pause button in its place, the key icons hidden, the music up, and the period's start sequence running.</summary>
+    private void Launch(string name, IEnumerator<Wait> start)
+    {
         if (menuBtn != null)
             menuBtn.Position = new Vector3(menuBtnPos, menuBtn.Position.Z);
         ShowKeyIcons();
-
         RaiseMusic();
-        StartSequence("NextQuarter", NextQuarter());
+        StartSequence(name, start);
         SetAdCounting(true);
     }
 
