@@ -126,6 +126,8 @@ internal static class SceneWiring
             Rig(scene, first + 1, side, sprites.cDunker);
             Rig(scene, first + 2, side, sprites.xDunker);
         }
+        TitleFigure(scene, "IntroP1", sprites.introP1);
+        TitleFigure(scene, "IntroP2", sprites.introP2);
         sprites.flag[0] = View(scene, "P1Flag");
         sprites.flag[1] = View(scene, "P2Flag");
         FitFlags(sprites);
@@ -158,6 +160,15 @@ internal static class SceneWiring
         arm = View(scene, root + "/Arm/ArmArt");
         body = View(scene, root + "/Legs/Body/BodyArt");
         legs = View(scene, root + "/Legs/LegsArt");
+    }
+
+    /// <summary>A title screen figure's views in the order the sprite master dresses them: head, body, arm, legs.</summary>
+    private static void TitleFigure(Scene scene, string name, SpriteView?[] views)
+    {
+        views[0] = View(scene, name + "/Head");
+        views[1] = View(scene, name + "/Body");
+        views[2] = View(scene, name + "/Arm");
+        views[3] = View(scene, name + "/Legs");
     }
 
     private static void Rig(Scene scene, int slot, int side, SpriteView?[] views)

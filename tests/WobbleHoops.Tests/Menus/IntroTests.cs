@@ -84,6 +84,19 @@ public class IntroTests
         Assert.True(t.Shown("QuickGameBtn"));
     }
 
+    [Fact]
+    public void The_title_figures_wear_a_home_and_a_road_jersey_of_the_team_art()
+    {
+        var t = new Title();
+        Teams.SpriteMaster sm = t.gm.spriteMaster!;
+        SpriteView home = t.Scene.Find("IntroP1/Body")!.Get<SpriteView>()!;
+        SpriteView road = t.Scene.Find("IntroP2/Body")!.Get<SpriteView>()!;
+        Assert.InRange(Array.IndexOf(sm.bodySprites, home.Sprite), 0, 29);
+        Assert.InRange(Array.IndexOf(sm.bodySprites, road.Sprite), 30, 59);
+        Assert.Contains(t.Scene.Find("IntroP1/Head")!.Get<SpriteView>()!.Sprite, sm.headSprites);
+        Assert.Contains(t.Scene.Find("IntroP2/Legs")!.Get<SpriteView>()!.Sprite, sm.legSprites);
+    }
+
     [Theory]
     [InlineData("PlayOffBtn", "POMenu", 2)]
     [InlineData("CustBtn", "CustMenu", 0)]
