@@ -24,7 +24,7 @@ public static class ServiceArt
     private static readonly Color goldShade = Color.FromHex("D9942B");
     private static readonly Color locked = Color.FromHex("57505F");
     private static readonly Color rowFace = Color.FromHex("31263F");
-    private static readonly Color dim = Color.FromHex("A79DB3");
+    private static readonly Color dim = Color.FromHex("BDB4C8");
 
     private const string CloseHint = "Click, Esc or B to close";
 
@@ -66,7 +66,7 @@ public static class ServiceArt
         var size = new Vector2(12.4f, 7.6f);
         var b = Panel("ACHIEVEMENTS", size, "AchievementsView");
         b.Text(string.Create(CultureInfo.InvariantCulture, $"{count} of {all.Count} unlocked"),
-            new Vector2(0f, 3.12f), 0.26f, dim, FontFace.Label);
+            new Vector2(0f, 3.12f), 0.3f, dim, FontFace.Label);
 
         const float RowHeight = 0.9f;
         float top = 2.42f;
@@ -84,12 +84,12 @@ public static class ServiceArt
             b.Text(a.Name, new Vector2(textX, y + 0.17f), 0.34f, at != null ? Palette.White : Palette.Cream.WithAlpha(0.75f),
                 FontFace.Display, TextAlign.Left);
             b.NoOutline();
-            b.Text(a.Description, new Vector2(textX, y - 0.2f), 0.23f, dim, FontFace.Label, TextAlign.Left);
+            b.Text(a.Description, new Vector2(textX, y - 0.2f), 0.28f, dim, FontFace.Label, TextAlign.Left);
             float statusX = size.X * 0.5f - 0.6f;
             if (at is DateTimeOffset when)
             {
                 b.Text("UNLOCKED", new Vector2(statusX, y + 0.15f), 0.24f, gold, FontFace.Display, TextAlign.Right);
-                b.Text(DateText(when), new Vector2(statusX, y - 0.18f), 0.22f, dim, FontFace.Label, TextAlign.Right);
+                b.Text(DateText(when), new Vector2(statusX, y - 0.18f), 0.26f, dim, FontFace.Label, TextAlign.Right);
             }
             else
             {
@@ -106,14 +106,14 @@ public static class ServiceArt
         IReadOnlyList<LeaderboardEntry> scores = service.BestScores;
         var size = new Vector2(9.4f, 7.6f);
         var b = Panel("LEADERBOARD", size, "LeaderboardView");
-        b.Text(AchievementList.LeaderboardTitle, new Vector2(0f, 3.12f), 0.28f, dim, FontFace.Label);
+        b.Text(AchievementList.LeaderboardTitle, new Vector2(0f, 3.12f), 0.3f, dim, FontFace.Label);
 
         const float RowHeight = 0.48f;
         float top = 2.55f;
         float left = -size.X * 0.5f + 0.35f, right = size.X * 0.5f - 0.35f;
-        b.Text("RANK", new Vector2(left + 0.55f, top), 0.2f, dim, FontFace.Display);
-        b.Text("POINTS", new Vector2(0.3f, top), 0.2f, dim, FontFace.Display, TextAlign.Right);
-        b.Text("DATE", new Vector2(right - 0.3f, top), 0.2f, dim, FontFace.Display, TextAlign.Right);
+        b.Text("RANK", new Vector2(left + 0.55f, top), 0.24f, dim, FontFace.Display);
+        b.Text("POINTS", new Vector2(0.3f, top), 0.24f, dim, FontFace.Display, TextAlign.Right);
+        b.Text("DATE", new Vector2(right - 0.3f, top), 0.24f, dim, FontFace.Display, TextAlign.Right);
         for (int i = 0; i < LocalGameService.LeaderboardSize; i++)
         {
             float y = top - 0.55f - i * (RowHeight + 0.07f);
@@ -131,7 +131,7 @@ public static class ServiceArt
             };
             if (scores.Count == 0 && i == 0)
             {
-                b.Text("No scores yet: play a match against the computer", new Vector2(0f, y), 0.22f, dim, FontFace.Label);
+                b.Text("No scores yet: play a match against the computer", new Vector2(0f, y), 0.28f, dim, FontFace.Label);
                 continue;
             }
             if (!filled)
@@ -171,7 +171,7 @@ public static class ServiceArt
     private static void Hint(SpriteBuilder b, Vector2 size)
     {
         b.NoOutline();
-        b.Text(CloseHint, new Vector2(0f, -size.Y * 0.5f + 0.32f), 0.22f, dim.WithAlpha(0.8f), FontFace.Label);
+        b.Text(CloseHint, new Vector2(0f, -size.Y * 0.5f + 0.32f), 0.28f, dim.WithAlpha(0.85f), FontFace.Label);
     }
 
     /// <summary>A round medal with a star: gold when unlocked, grey with a padlock when not.</summary>
