@@ -88,7 +88,7 @@ public class IntroTests
     public void The_title_figures_wear_a_home_and_a_road_jersey_of_the_team_art()
     {
         var t = new Title();
-        Teams.SpriteMaster sm = t.gm.spriteMaster!;
+        WobbleHoops.Teams.SpriteMaster sm = t.gm.spriteMaster!;
         SpriteView home = t.Scene.Find("IntroP1/Body")!.Get<SpriteView>()!;
         SpriteView road = t.Scene.Find("IntroP2/Body")!.Get<SpriteView>()!;
         Assert.InRange(Array.IndexOf(sm.bodySprites, home.Sprite), 0, 29);
