@@ -42,6 +42,8 @@ public sealed partial class SpriteMaster
 
         bool blocked = teamLocked[p1Team] || teamLocked[p2Team];
         SetSprite(button[3], buttonSprites, blocked ? 5 : 4);
+        if (gm?.inputMainMenu != null)
+            gm.inputMainMenu.unPlayable = blocked;
 
         SetShown(menuLockText[side]?.Owner, placeLock);
         SetShown(menuLockReason[side]?.Owner, placeLock);
