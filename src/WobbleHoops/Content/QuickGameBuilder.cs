@@ -58,10 +58,22 @@ internal static class QuickGameBuilder
     private const float ChosenY = 0.95f;
 
     private static readonly float[] carouselY = [2.55f, 1.85f, ChosenY, 0.05f, -0.62f];
-    private static readonly float[] carouselScale = [0.42f, 0.52f, 0.85f, 0.52f, 0.42f];
+    private static readonly float[] carouselScale = [0.46f, 0.56f, 0.85f, 0.56f, 0.46f];
 
-    public static void Build(Scene scene, SceneObject root)
+    /// <summary>The floor line under the figures' soles: a narrow window shrinks the menu toward it.</summary>
+    private const float FloorLine = -2.375f;
+
+    /// <summary>The layout's half-width: the figures and their name plates reach this far out.</summary>
+    private const float LayoutHalfWidth = 7.6f;
+
+    /// <summary>The object that holds every part of the menu (the lookups of the scene wiring start there).</summary>
+    public const string ContentName = "QGContent";
+
+    public static void Build(Scene scene, SceneObject menuRoot)
     {
+        SceneObject fit = SceneKit.Group(scene, "QGFit", menuRoot, new Vector3(0f, FloorLine, 0f));
+        fit.Add(new WidthFit { halfWidth = LayoutHalfWidth });
+        SceneObject root = SceneKit.Group(scene, ContentName, fit, new Vector3(0f, -FloorLine, 0f));
         Title(scene, root);
         Side(scene, root, "P1", 1f, MatchSprites.Side1);
         Side(scene, root, "P2", -1f, MatchSprites.Side2);
@@ -124,6 +136,9 @@ internal static class QuickGameBuilder
         SceneObject badge = SceneKit.Group(scene, SkillPath(side), root, new Vector3(cx + 1.35f * dir, -2.5f, ButtonZ));
         badge.LocalScale = new Vector3(0.95f, 0.95f, 1f);
         badge.Add(new SpriteView());
+        TextLabel skill = SceneKit.Label(scene, side + "SkillCaption", root, new Vector3(cx + 1.35f * dir, -3.13f, ButtonZ), "SKILL", 0.22f, FontFace.Display, Palette.Cream);
+        skill.OutlineColor = Palette.Ink;
+        skill.OutlineWidth = 0.04f;
 
         // What a locked team waits for: the number, then the picture of the record; a caption rides on the number.
         TextLabel number = SceneKit.Label(scene, LockTextPath(side), root, new Vector3(cx - 1.3f, -3.75f, ButtonZ), "", 0.52f, FontFace.Display, Palette.LogoLight);

@@ -177,7 +177,7 @@ internal static class SceneWiring
     /// <summary>The quick game menu's views, per side, and its button looks.</summary>
     private static void WireQuickGameMenu(Scene scene, SpriteMaster sprites)
     {
-        SceneObject? menu = scene.Find("QuickGameMenuParent");
+        SceneObject? menu = scene.Find(QuickGameBuilder.ContentName);
         if (menu == null)
             return;
         sprites.buttonSprites = [.. QuickGameBuilder.ButtonSprites];
