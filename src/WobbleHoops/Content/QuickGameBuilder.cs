@@ -64,7 +64,7 @@ internal static class QuickGameBuilder
     private const float FloorLine = -2.375f;
 
     /// <summary>The layout's half-width: the figures and their name plates reach this far out.</summary>
-    private const float LayoutHalfWidth = 7.6f;
+    private const float LayoutHalfWidth = 7.9f;
 
     /// <summary>The object that holds every part of the menu (the lookups of the scene wiring start there).</summary>
     public const string ContentName = "QGContent";
