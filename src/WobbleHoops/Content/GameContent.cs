@@ -57,6 +57,7 @@ public static class GameContent
         BuildTitle(scene);
         foreach (string name in menuRoots)
             SceneKit.Group(scene, name, null, new Vector3(CameraRest, 0f)).Active = false;
+        QuickGameBuilder.Build(scene, scene.Find("QuickGameMenuParent")!);
 
         SceneObject game = SceneKit.Group(scene, "Game", null);
         ArenaBuilder.BuildCourts(scene, game);
@@ -127,15 +128,7 @@ public static class GameContent
         IntroBuilder.Build(scene, intro, title);
     }
 
-    /// <summary>A standing figure, leaning <paramref name="lean"/> degrees (head a little more), its arm turned up.</summary>
-    private static void Figure(Scene scene, string name, SceneObject parent, FigureLook look, Vector2 at, float facing, float lean, float armDegrees)
-    {
-        SceneObject figure = SceneKit.Group(scene, name, parent, new Vector3(at, SceneDepth.Figures));
-        figure.LocalScale = new Vector3(facing, 1f, 1f);
-        SceneKit.Place(scene, "Legs", figure, FigureArt.Legs(look), Vector3.Zero);
-        SceneKit.Place(scene, "Body", figure, FigureArt.Body(look), new Vector3(FigureArt.BodyOffset, 0f)).LocalRotation = lean;
-        SceneKit.Place(scene, "Head", figure, FigureArt.Head(look), new Vector3(FigureArt.HeadOffset, 0f)).LocalRotation = lean * 2f;
-        SceneObject arm = SceneKit.Place(scene, "Arm", figure, FigureArt.Arm(look), new Vector3(FigureArt.ShoulderOffset, 0f));
-        arm.LocalRotation = armDegrees;
-    }
+    private static void Figure(Scene scene, string name, SceneObject parent, FigureLook look, Vector2 at, float facing, float lean, float armDegrees) =>
+        StandingFigure.Build(scene, name, parent, new Vector3(at, SceneDepth.Figures), facing, lean, armDegrees,
+            FigureArt.Head(look), FigureArt.Body(look), FigureArt.Arm(look), FigureArt.Legs(look));
 }

@@ -35,6 +35,7 @@ internal static class SceneWiring
         SpriteMaster sprites = host.Add(new SpriteMaster());
         teamSprites.ApplyTo(sprites);
         WireFigures(scene, sprites);
+        WireQuickGameMenu(scene, sprites);
 
         SoundMaster sound = host.Add(new SoundMaster());
         for (int i = 0; i < sound.sound.Length && i < bank.Effects.Count; i++)
@@ -62,6 +63,10 @@ internal static class SceneWiring
         Fill(scene, intro.quarters, IntroBuilder.QuarterChips);
         Fill(scene, intro.quarterTime, IntroBuilder.QuarterTimeChips);
         Fill(scene, intro.teamSize, IntroBuilder.TeamSizeChips);
+
+        InputMainMenu quickGame = host.Add(new InputMainMenu());
+        quickGame.playerCountSprite = [.. QuickGameBuilder.PlayerCountSprites];
+        quickGame.bgBtnSprite = [.. QuickGameBuilder.ArenaSprites];
 
         scene.Find("Reflection Camera")!.Add(new InvertCamera());
 
@@ -179,6 +184,38 @@ internal static class SceneWiring
         views[4 + side] = View(scene, rig + "/LegsDunk/Body/BodyArt");
         views[6 + side] = View(scene, rig + "/LegsDunk/LegsArt");
     }
+
+    /// <summary>The quick game menu's views, per side, and its button looks.</summary>
+    private static void WireQuickGameMenu(Scene scene, SpriteMaster sprites)
+    {
+        SceneObject? menu = scene.Find(QuickGameBuilder.ContentName);
+        if (menu == null)
+            return;
+        sprites.buttonSprites = [.. QuickGameBuilder.ButtonSprites];
+        sprites.roadSprites = [.. QuickGameBuilder.RoadSprites];
+        sprites.button[3] = menu.Find("StartGameBtn")?.Get<SpriteView>();
+        for (int side = 0; side < 2; side++)
+        {
+            string tag = side == 0 ? "P1" : "P2";
+            string figure = QuickGameBuilder.FigurePath(tag);
+            sprites.menuHead[side] = MenuView(menu, figure + "/Head");
+            sprites.menuArm[side] = MenuView(menu, figure + "/Arm");
+            sprites.menuBody[side] = MenuView(menu, figure + "/Body");
+            sprites.menuLegs[side] = MenuView(menu, figure + "/Legs");
+            sprites.menuFlag[side] = MenuView(menu, QuickGameBuilder.FlagPath(tag));
+            sprites.skill[side] = MenuView(menu, QuickGameBuilder.SkillPath(tag));
+            sprites.road[side] = MenuView(menu, QuickGameBuilder.RoadPath(tag));
+            sprites.menuLockText[side] = menu.Find(QuickGameBuilder.LockTextPath(tag))?.Get<TextLabel>();
+            sprites.menuLockReason[side] = MenuView(menu, QuickGameBuilder.LockReasonPath(tag));
+            SpriteView?[] carousel = side == 0 ? sprites.p1Teams : sprites.p2Teams;
+            for (int k = 0; k < carousel.Length; k++)
+                carousel[k] = MenuView(menu, QuickGameBuilder.CarouselPath(tag, k));
+        }
+        sprites.p1Lock = menu.Find(QuickGameBuilder.LockPath("P1"));
+        sprites.p2Lock = menu.Find(QuickGameBuilder.LockPath("P2"));
+    }
+
+    private static SpriteView? MenuView(SceneObject menu, string path) => menu.Find(path)?.Get<SpriteView>();
 
     private static SpriteView? View(Scene scene, string path) => scene.Find(path)?.Get<SpriteView>();
 }

@@ -37,6 +37,7 @@ public sealed partial class GameMaster : Controller
     public SceneObject? gameOver;
     public SceneObject? menuBG;
     public Intro? intro;
+    public InputMainMenu? inputMainMenu;
     public Input0P? input0P;
     public Input1P? input1P;
     public Input2P? input2P;
@@ -105,6 +106,7 @@ public sealed partial class GameMaster : Controller
         gameOver = Scene.Find("GameOver");
         menuBG = Scene.Find("BGMenu");
         intro = Owner.Get<Intro>();
+        inputMainMenu = Owner.Get<InputMainMenu>();
         input0P = Owner.Get<Input0P>();
         input1P = Owner.Get<Input1P>();
         input2P = Owner.Get<Input2P>();
@@ -195,6 +197,8 @@ public sealed partial class GameMaster : Controller
     {
         if (intro != null)
             intro.Enabled = false;
+        if (inputMainMenu != null)
+            inputMainMenu.Enabled = false;
         if (game != null)
             game.Enabled = false;
         if (inputGameMenu != null)
@@ -233,10 +237,14 @@ public sealed partial class GameMaster : Controller
             case "QGMenu":
                 spriteMaster?.blackOut?.Restart();
                 SetActive(quickGameMenuParent, true);
+                if (inputMainMenu != null)
+                    inputMainMenu.Enabled = true;
                 // Records grown since the last visit unlock their teams now.
                 spriteMaster?.DetermineIfTeamsAreLocked();
                 spriteMaster?.CheckIfLocked(-1, 0);
                 spriteMaster?.CheckIfLocked(-1, 1);
+                if (inputMainMenu != null)
+                    RefreshQuickGameMenu(inputMainMenu);
                 break;
             case "POMenu":
             case "POGameEnd":
@@ -257,6 +265,17 @@ public sealed partial class GameMaster : Controller
                 break;
         }
         currentScreen = screenName;
+    }
+
+    /// <summary>Redraws both sides of the quick game menu with the menu's current choice.</summary>
+    private void RefreshQuickGameMenu(InputMainMenu menu)
+    {
+        if (spriteMaster == null)
+            return;
+        spriteMaster.SetMenuTeamSprites(-1, 0, menu.p1RoadJersey);
+        spriteMaster.SetMenuTeamSprites(-1, 1, menu.p2RoadJersey);
+        spriteMaster.MenuTeamInfoSwitch(0, menu.p1Team, menu.p1RoadJersey, teamSkill[menu.p1Team]);
+        spriteMaster.MenuTeamInfoSwitch(1, menu.p2Team, menu.p2RoadJersey, teamSkill[menu.p2Team]);
     }
 
     private static void SetActive(SceneObject? obj, bool active)

@@ -8,7 +8,7 @@ namespace WobbleHoops.Hosting;
 
 /// <summary>
 /// The game's part of the <c>state</c> report: the screen, the match, the last sounds played, the settings and the
-/// lifetime records, the title screen and its menus, the advertising manager and the global master, under the
+/// lifetime records, the title screen and its menus, the quick game menu's choice, the advertising manager and the global master, under the
 /// controllers' own field names.
 /// </summary>
 public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
@@ -70,6 +70,20 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
             json.WriteNumber("menu", intro.menu);
             json.WriteBoolean("tapToContinue", intro.tapToContinue);
             json.WriteNumber("btnSelected", intro.btnSelected);
+            json.WriteEndObject();
+        }
+
+        if (gm.inputMainMenu is InputMainMenu quick)
+        {
+            json.WriteStartObject("inputMainMenu");
+            json.WriteNumber("p1Team", quick.p1Team);
+            json.WriteNumber("p2Team", quick.p2Team);
+            json.WriteBoolean("p1RoadJersey", quick.p1RoadJersey);
+            json.WriteBoolean("p2RoadJersey", quick.p2RoadJersey);
+            json.WriteNumber("playerCount", quick.playerCount);
+            json.WriteBoolean("playerAway", quick.playerAway);
+            json.WriteBoolean("unPlayable", quick.unPlayable);
+            json.WriteNumber("bg", gm.bg);
             json.WriteEndObject();
         }
 

@@ -42,6 +42,8 @@ public sealed partial class SpriteMaster
 
         bool blocked = teamLocked[p1Team] || teamLocked[p2Team];
         SetSprite(button[3], buttonSprites, blocked ? 5 : 4);
+        if (gm?.inputMainMenu != null)
+            gm.inputMainMenu.unPlayable = blocked;
 
         SetShown(menuLockText[side]?.Owner, placeLock);
         SetShown(menuLockReason[side]?.Owner, placeLock);
@@ -88,10 +90,23 @@ public sealed partial class SpriteMaster
 
     private void PrepareLockReasonCust(int team) => SetSprite(custLockReason, lockReasonSprites, team);
 
+    /// <summary>The numbers a lock label shows, made once: stepping through locked teams formats nothing.</summary>
+    private static readonly string[] lockNumbers = MakeLockNumbers();
+
+    private static string[] MakeLockNumbers()
+    {
+        var texts = new string[1000];
+        for (int i = 0; i < texts.Length; i++)
+            texts[i] = i.ToString(CultureInfo.InvariantCulture);
+        return texts;
+    }
+
     private void FillLockText(TextLabel? label, int team)
     {
-        if (label != null)
-            label.Text = MissingForUnlock(team).ToString(CultureInfo.InvariantCulture);
+        if (label == null)
+            return;
+        int missing = MissingForUnlock(team);
+        label.Text = (uint)missing < (uint)lockNumbers.Length ? lockNumbers[missing] : missing.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Greys the carousel entries of locked teams around <paramref name="team"/>, whitens the others.</summary>
