@@ -100,6 +100,7 @@ public class MenuKeysTests
         MenuRig m = new MenuRig().Keys("Enter").Keys(keys);
         Assert.Equal(expected, m.UnderCursor);
         Assert.Equal(menu, m.intro.menu);
+        Assert.True(DrawOrder.Compare(m.gm.cursor!, m.Scene.Find(expected)!) > 0, "the cursor hides behind its button");
     }
 
     [Theory]
