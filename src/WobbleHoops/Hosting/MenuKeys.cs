@@ -89,6 +89,8 @@ public sealed class MenuKeys
         int now = ScreenInView();
         if (now == NoScreen)
         {
+            // A cursor the keys cannot move would only mark a stale spot.
+            gm.HideCursor();
             if (bound)
                 Unbind();
             Suspend();
@@ -151,15 +153,18 @@ public sealed class MenuKeys
         return false;
     }
 
-    /// <summary>A new screen: a cursor that shows but is on none of its buttons goes to the first one.</summary>
+    /// <summary>
+    /// A new screen: a cursor that shows but is on none of its buttons goes to the first one (and hides on a
+    /// screen without buttons).
+    /// </summary>
     private void Arrive()
     {
         if (screen == PromptScreen)
             return;
         bool show = showOnNextScreen;
         showOnNextScreen = false;
-        if (gm.IsCursorVisible() ? !OnAButton(gm.GetCursorPosition()) : show)
-            ShowOnFirst();
+        if ((gm.IsCursorVisible() ? !OnAButton(gm.GetCursorPosition()) : show) && !ShowOnFirst())
+            gm.HideCursor();
     }
 
     private void Step(Vector2 direction)
@@ -175,12 +180,15 @@ public sealed class MenuKeys
             gm.SetCursorPosition(buttons[next]);
     }
 
-    private void ShowOnFirst()
+    /// <summary>Shows the cursor on the screen's first button; false when the screen has none.</summary>
+    private bool ShowOnFirst()
     {
         int count = CollectButtons();
         int first = DirectionalPick.First(buttons.AsSpan(0, count));
-        if (first >= 0)
-            gm.SetCursorPosition(buttons[first]);
+        if (first < 0)
+            return false;
+        gm.SetCursorPosition(buttons[first]);
+        return true;
     }
 
     /// <summary>The centres of the buttons of the screen in view: hittable shapes below its root, inside the camera's view.</summary>
@@ -223,15 +231,17 @@ public sealed class MenuKeys
     {
         bool onPrompt = screen == PromptScreen;
         TouchTarget? target = onPrompt ? promptTarget : cursorTarget;
+        // With Alt the keys belong to the window (Alt+Enter: fullscreen).
+        bool alt = input.IsKeyDown(InputKey.LeftAlt) || input.IsKeyDown(InputKey.RightAlt);
         // A press with the cursor hidden only brings it up (for every key pressed in this frame).
-        bool swallow = !onPrompt && !gm.IsCursorVisible() && AnyConfirmPressed();
+        bool swallow = !onPrompt && !gm.IsCursorVisible() && AnyConfirmPressed(alt);
         if (swallow)
             ShowOnFirst();
         bool tapped = false;
         for (int k = 0; k < confirmKeys.Length; k++)
         {
             InputKey key = confirmKeys[k];
-            bool pressed = input.WasKeyPressed(key);
+            bool pressed = input.WasKeyPressed(key) && !alt;
             confirmKeyArmed[k] = Arm(confirmKeyArmed[k], pressed && !swallow, input.IsKeyDown(key) && !swallow, target);
             tapped |= pressed && confirmKeyArmed[k];
             input.Bind(key, confirmKeyArmed[k] ? target : null);
@@ -271,11 +281,11 @@ public sealed class MenuKeys
         return target != null && target.TryGetScreenPosition(scene, out _);
     }
 
-    private bool AnyConfirmPressed()
+    private bool AnyConfirmPressed(bool alt)
     {
         foreach (InputKey key in confirmKeys)
         {
-            if (input.WasKeyPressed(key))
+            if (input.WasKeyPressed(key) && !alt)
                 return true;
         }
         return AnyPad(PadButton.A, pressed: true);

@@ -148,6 +148,29 @@ public class MenuKeysTests
         Assert.Equal(("Intro", 0), (m.gm.currentScreen, m.gm.gameMode));
     }
 
+    [Fact]
+    public void Alt_and_Enter_is_the_windows_and_presses_nothing()
+    {
+        MenuRig m = new MenuRig().Keys("Enter");
+        m.Down("LeftAlt", true);
+        m.Keys("Enter");
+        m.Down("LeftAlt", false);
+        m.host.RunSeconds(0.2f);
+        Assert.Equal(("Intro", "QuickGameBtn"), (m.gm.currentScreen, m.UnderCursor));
+    }
+
+    [Fact]
+    public void A_screen_the_keys_do_not_reach_hides_the_cursor()
+    {
+        MenuRig m = new MenuRig().Keys("Enter");
+        Assert.True(m.gm.IsCursorVisible());
+        m.gm.ScreenTransition("Elsewhere");
+        m.host.RunFrame();
+        Assert.False(m.gm.IsCursorVisible());
+        m.Keys("Down Enter");
+        Assert.False(m.gm.IsCursorVisible());
+    }
+
     [Theory]
     [InlineData("Enter")]
     [InlineData("PadA")]
