@@ -13,6 +13,7 @@ public sealed class HoldRepeat
 
     private float timer;
     private float target = FirstWait;
+    private bool holding;
 
     /// <summary>One frame of the key: whether it steps now.</summary>
     /// <param name="pressed">It went down since the last frame.</param>
@@ -22,11 +23,13 @@ public sealed class HoldRepeat
     {
         if (pressed)
         {
+            holding = true;
             timer = 0f;
             target = FirstWait;
             return true;
         }
-        if (!down)
+        holding &= down;
+        if (!holding)
             return false;
         if (timer >= target)
         {
@@ -37,4 +40,7 @@ public sealed class HoldRepeat
         timer += deltaTime;
         return false;
     }
+
+    /// <summary>A key still held steps no more until it is pressed again.</summary>
+    public void Cancel() => holding = false;
 }

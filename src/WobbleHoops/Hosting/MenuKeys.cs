@@ -82,7 +82,7 @@ public sealed class MenuKeys
     private int PromptScreen => roots.Length;
 
     /// <summary>One frame, before the input is applied: follows the screen in view and moves or binds.</summary>
-    public void Update(float unscaledDelta)
+    internal void Update(float unscaledDelta)
     {
         if (input.Blocked)
             return;
@@ -103,24 +103,24 @@ public sealed class MenuKeys
             screen = now;
             Arrive();
         }
-        if (screen != PromptScreen)
+        for (int d = 0; d < arrows.Length; d++)
         {
-            for (int d = 0; d < arrows.Length; d++)
-            {
-                bool pressed = input.WasKeyPressed(arrows[d].Key) || AnyPad(arrows[d].Pad, pressed: true);
-                bool down = input.IsKeyDown(arrows[d].Key) || AnyPad(arrows[d].Pad, pressed: false);
-                if (repeats[d].Tick(pressed, down, unscaledDelta))
-                    Step(arrows[d].Direction);
-            }
+            bool pressed = input.WasKeyPressed(arrows[d].Key) || AnyPad(arrows[d].Pad, pressed: true);
+            bool down = input.IsKeyDown(arrows[d].Key) || AnyPad(arrows[d].Pad, pressed: false);
+            // The title prompt has no buttons to walk.
+            if (repeats[d].Tick(pressed, down, unscaledDelta) && screen != PromptScreen)
+                Step(arrows[d].Direction);
         }
         BindConfirm();
         BindBack();
         bound = true;
     }
 
-    /// <summary>The match's keys took over the bindings: forget every press, keep nothing bound.</summary>
-    public void Suspend()
+    /// <summary>Off the menus (the match's keys have the bindings): forget the screen and every press.</summary>
+    internal void Suspend()
     {
+        foreach (HoldRepeat repeat in repeats)
+            repeat.Cancel();
         screen = NoScreen;
         bound = false;
         showOnNextScreen = false;

@@ -27,7 +27,7 @@ public class HoldRepeatTests
     }
 
     [Fact]
-    public void Letting_go_and_pressing_again_starts_over_at_the_first_wait()
+    public void Letting_go_and_pressing_again_starts_over_at_the_first_wait_and_a_cancelled_hold_waits_for_a_press()
     {
         var repeat = new HoldRepeat();
         bool[] Run(bool pressFirst, int frames)
@@ -41,5 +41,8 @@ public class HoldRepeatTests
         Assert.Equal([true, false, false, false, true, false], Run(pressFirst: true, 6));
         Assert.False(repeat.Tick(pressed: false, down: false, 0.125f));
         Assert.Equal([true, false, false, false, true], Run(pressFirst: true, 5));
+
+        repeat.Cancel();
+        Assert.Equal([false, false, false, false, false], Run(pressFirst: false, 5));
     }
 }
