@@ -112,7 +112,7 @@ internal sealed class DesktopHost : IScriptHost
             // A script's frames are 1/60 s of game each, however fast the window draws them (a screenshot
             // takes a while): the same script plays the same way every run.
             float dt = script != null ? HeadlessHost.FrameTime : Math.Min(window.FrameTime, 0.25f);
-            keys?.Update();
+            keys?.Update(dt);
             Pointers.Report(Input);
             if (overlay != null)
                 overlay.ApplyInput(dt);

@@ -284,13 +284,17 @@ public sealed partial class GameMaster : Controller
             obj.Active = active;
     }
 
+    /// <summary>
+    /// Shows the menu cursor at (x, y). It keeps its own z: z is drawing depth here, and the cursor's is in
+    /// front of every menu (at z 0 it would hide behind the buttons it marks).
+    /// </summary>
     public void SetCursorPosition(Vector2 position)
     {
         if (cursor == null)
             return;
         if (!cursor.Active)
             cursor.Active = true;
-        cursor.Position = new Vector3(position.X, position.Y, 0f);
+        cursor.Position = new Vector3(position.X, position.Y, cursor.Position.Z);
     }
 
     public Vector2 GetCursorPosition()

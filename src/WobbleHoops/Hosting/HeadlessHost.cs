@@ -47,7 +47,7 @@ public sealed class HeadlessHost : IScriptHost
     /// <summary>One frame: input, steps, sequences, the (silent) render pass.</summary>
     public void RunFrame()
     {
-        keys?.Update();
+        keys?.Update(FrameTime);
         Pointers.Report(Input);
         if (Overlay != null)
             Overlay.ApplyInput(FrameTime);

@@ -54,6 +54,9 @@ public sealed class InputMapper
         pads = new ButtonState[MaxPads * buttonCount];
     }
 
+    /// <summary>A finger of a key or gamepad button (not of a pointer: the mouse, a touch point, a script).</summary>
+    public static bool IsVirtualFinger(int fingerId) => fingerId >= KeyFingerBase && fingerId < RealTouchFingerBase;
+
     /// <summary>Binds a key to a touch target (null: the key touches nothing).</summary>
     public void Bind(InputKey key, TouchTarget? target) => keyTargets[(int)key] = target;
 

@@ -11,7 +11,7 @@ namespace WobbleHoops.Hosting;
 /// player); Escape, P and Start press the pause button. On the pause panel and the quarter-break and game-over
 /// panel they press the panel's buttons. Over the house break question Y (gamepad A) allows and N, Escape
 /// (gamepad B) declines; on a break card Enter, Space, Escape and gamepad A, B or Start press its close button.
-/// Elsewhere the keys touch nothing (the menus bring their own cursor).
+/// Elsewhere the menu keys (<see cref="MenuKeys"/>) drive the menu cursor.
 /// </summary>
 public sealed class MatchKeys
 {
@@ -40,6 +40,7 @@ public sealed class MatchKeys
     private readonly TouchTarget? adCloseBtn;
     private readonly SceneObject? consentDialog;
     private readonly SceneObject? adCard;
+    private readonly MenuKeys menuKeys;
     private Mode mode = (Mode)(-1);
     private bool nextQuarterShown;
 
@@ -74,6 +75,7 @@ public sealed class MatchKeys
         adCloseBtn = Target("AdCloseBtn");
         consentDialog = scene.Find("ConsentDialog");
         adCard = scene.Find("AdCard");
+        menuKeys = new MenuKeys(scene, input, gm);
     }
 
     /// <summary>The bindings for a scene with a game master; null for scenes without one (they bind their own keys).</summary>
@@ -82,15 +84,27 @@ public sealed class MatchKeys
 
     private TouchTarget? Target(string name) => scene.Find(name) is SceneObject obj ? TouchTarget.Object(obj) : null;
 
-    /// <summary>Rebinds the keys when what is on screen changed; call once a frame before the input is applied.</summary>
-    public void Update()
+    /// <summary>
+    /// Rebinds the keys when what is on screen changed, and runs the menu keys while no match is on screen; call
+    /// once a frame before the input is applied, with the frame's real duration.
+    /// </summary>
+    public void Update(float unscaledDelta)
     {
         Mode now = CurrentMode();
         bool nextShown = nextQuarterObject != null && nextQuarterObject.ActiveInHierarchy;
-        if (now == mode && (now != Mode.Panel || nextShown == nextQuarterShown))
-            return;
-        mode = now;
-        nextQuarterShown = nextShown;
+        if (now != mode || (now == Mode.Panel && nextShown != nextQuarterShown))
+        {
+            mode = now;
+            nextQuarterShown = nextShown;
+            menuKeys.Suspend();
+            Rebind(now, nextShown);
+        }
+        if (now == Mode.None)
+            menuKeys.Update(unscaledDelta);
+    }
+
+    private void Rebind(Mode now, bool nextShown)
+    {
         input.ClearBindings();
         switch (now)
         {

@@ -173,6 +173,7 @@ public sealed class Intro : Controller
                         Sound(6);
                         BackToIntroMainMenu();
                         btnSelected = 4;
+                        SetCursorWhenComingBack();
                     }
                     break;
             }
@@ -263,6 +264,7 @@ public sealed class Intro : Controller
             gm.SavePrefs(2);
             BackToIntroMainMenu();
             btnSelected = 3;
+            SetCursorWhenComingBack();
         }
     }
 
@@ -285,7 +287,11 @@ public sealed class Intro : Controller
         tapToContinue = false;
     }
 
-    /// <summary>Puts a visible menu cursor back on the main-menu button last used; a hidden one stays hidden.</summary>
+    /// <summary>
+    /// Puts a visible menu cursor back on the main-menu button last used; a hidden one stays hidden. The game
+    /// master calls it on every return to this screen, and the settings and statistics screens when they go
+    /// back to the main menu (else a cursor would be left where their back button was).
+    /// </summary>
     public void SetCursorWhenComingBack()
     {
         if (gm == null || !gm.IsCursorVisible())

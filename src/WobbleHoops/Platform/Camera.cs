@@ -100,6 +100,13 @@ public sealed class Camera : Component
         return new Vector2(v.X, v.Y) / (v.W == 0 ? 1 : v.W);
     }
 
+    /// <summary>Whether a world point lies inside what the camera shows (its edges included).</summary>
+    public bool Sees(Vector2 world)
+    {
+        Vector2 ndc = WorldToViewport(world);
+        return MathF.Abs(ndc.X) <= 1f && MathF.Abs(ndc.Y) <= 1f;
+    }
+
     /// <summary>World point to pixels of the camera's target (origin top-left).</summary>
     public Vector2 WorldToScreen(Vector2 world)
     {

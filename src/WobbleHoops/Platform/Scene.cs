@@ -73,6 +73,9 @@ public sealed class Scene
 
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>Every touch shape in the order they were added (hittable or not).</summary>
+    public IReadOnlyList<TouchShape> TouchShapes => touchShapes;
+
     public bool IsStarted => started;
 
     /// <summary>Creates an object at the origin under <paramref name="parent"/> (null: a root).</summary>
@@ -298,7 +301,7 @@ public sealed class Scene
         for (int i = 0; i < touchShapes.Count; i++)
         {
             TouchShape shape = touchShapes[i];
-            if (!shape.Enabled || !shape.Owner.ActiveInHierarchy || !shape.Contains(world))
+            if (!shape.IsHittable || !shape.Contains(world))
                 continue;
             if (best == null || DrawOrder.Compare(shape.Owner, best.Owner) > 0)
                 best = shape;

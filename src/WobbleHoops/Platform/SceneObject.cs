@@ -56,6 +56,17 @@ public sealed class SceneObject
     /// <summary>True when this object and every ancestor are active.</summary>
     public bool ActiveInHierarchy => activeInHierarchy;
 
+    /// <summary>True when this object is <paramref name="ancestor"/> or lies anywhere below it.</summary>
+    public bool IsUnder(SceneObject ancestor)
+    {
+        for (SceneObject? o = this; o != null; o = o.parent)
+        {
+            if (o == ancestor)
+                return true;
+        }
+        return false;
+    }
+
     public Vector3 LocalPosition
     {
         get => localPosition;

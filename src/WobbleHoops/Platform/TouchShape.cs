@@ -33,6 +33,12 @@ public sealed class TouchShape : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Enabled on an active object: a touch can hit it.</summary>
+    public bool IsHittable => Enabled && Owner.ActiveInHierarchy;
+
+    /// <summary>The shape's centre as a world point.</summary>
+    public Vector2 Center => Owner.TransformPoint(Offset);
+
     public static TouchShape Box(float width, float height, Vector2 offset = default) =>
         new(TouchShapeKind.Box, new Vector2(width, height), 0f, offset);
 
