@@ -112,6 +112,44 @@ public class DesktopProgramTests
         Assert.Contains("\"playerCount\":1", run.Output);
     }
 
+    [SkippableFact]
+    public void The_window_walks_from_the_title_through_the_settings_to_the_quick_game_setup_and_a_match()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string[] names = ["title", "menu", "settings", "toggled", "back", "setup", "match"];
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        string script = Path.Combine(dir, "walk.txt");
+        // Enter leaves the title (the cursor shows on the first button); taps do the rest.
+        File.WriteAllLines(script,
+        [
+            "wait 1", $"screenshot {Shot("title")}",
+            "key down Enter", "frames 2", "key up Enter", "wait 1", $"screenshot {Shot("menu")}", "state",
+            "tap SettingsBtn", "wait 1", $"screenshot {Shot("settings")}",
+            "tap DifficultyBtn", "frames 10", $"screenshot {Shot("toggled")}", "state",
+            "tap SettingsBackBtn", "wait 1", $"screenshot {Shot("back")}",
+            "tap QuickGameBtn", "wait 1.5", $"screenshot {Shot("setup")}", "state",
+            "tap StartGameBtn", "wait 3", $"screenshot {Shot("match")}", "state",
+            "quit",
+        ]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "4", "--consent", "deny"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        foreach (string name in names)
+            Assert.True(PngPicture.Load(Shot(name)).DistinctColors() > 200, $"the {name} screenshot looks blank");
+        string[] states = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, states.Length);
+        Assert.Contains("\"intro\":{\"menu\":1", states[0]);
+        Assert.Contains("\"settings\":[2,1,1,0,1,3,0,0,", states[0]);
+        // The difficulty toggle applies at once.
+        Assert.Contains("\"settings\":[2,1,1,0,1,3,0,1,", states[1]);
+        Assert.Contains("\"screen\":\"QGMenu\"", states[2]);
+        Assert.Contains("\"screen\":\"QG\"", states[3]);
+        Assert.NotEqual(PngPicture.Load(Shot("settings")).Rgba, PngPicture.Load(Shot("toggled")).Rgba);
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_once_and_exits_3()
     {
