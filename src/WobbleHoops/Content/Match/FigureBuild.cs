@@ -43,6 +43,13 @@ public sealed record FigureBuild(float TrunkY, Vector2 TrunkSize, float HeadY, f
     /// </summary>
     public const float LinearDamping = 2f;
 
+    /// <summary>
+    /// The brake on the legs' turning. Every jump twists the body toward the ball, a jump shot toward the ball in
+    /// its own raised hand, which leans the shooter back; braked, the shooter is still nearly upright when the
+    /// ball leaves the hand, and a shot from a leaning body no longer falls short or flies long as often.
+    /// </summary>
+    public const float AngularDamping = 8f;
+
     public const float ArmMass = 1.5f;
 
     public static readonly FigureBuild Regular = new(0.98f, new Vector2(0.7f, 1.0f), 2.0f, PlayerSlot.ArmOffset.Y, new Vector2(1.15f, 1.39f));
