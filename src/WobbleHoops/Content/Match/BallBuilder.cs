@@ -27,7 +27,11 @@ internal static class BallBuilder
 
     public const float AirDrag = 1.41f;
 
-    public const float Restitution = 0.4f;
+    /// <summary>
+    /// The ball's bounce. A missed shot hits the floor with one low hop and soon lies still, and a hand only takes
+    /// a slow ball: a livelier ball kept bouncing out of reach of the players running after it.
+    /// </summary>
+    public const float Restitution = 0.2f;
 
     /// <summary>The steal marker's clip: it pops up from the thief's hand and fades.</summary>
     public const string StealState = "Steal";
