@@ -177,8 +177,8 @@ public class ActionsTests
         Assert.Equal(-1, game.bBallPoss);
         Assert.Equal(0, game.statP2Shots);
         rig.Run(1);
-        // The push of 50 for one step, less one step of gravity, braked by the air.
-        float up = (50f / BallBuilder.Mass - 9.81f) * MatchRig.Step * (1f - MatchRig.Step * BallBuilder.AirDrag);
+        // The push of 50 for one step, less one step of the ball's gravity, braked by the air.
+        float up = (50f / BallBuilder.Mass - 9.81f * BallBuilder.GravityScale) * MatchRig.Step * (1f - MatchRig.Step * BallBuilder.AirDrag);
         Assert.Equal(up, rig.BallBody.Velocity.Y, 0.2f);
         Assert.Equal(0f, rig.BallBody.Velocity.X, 2);
     }

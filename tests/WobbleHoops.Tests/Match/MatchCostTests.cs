@@ -27,10 +27,13 @@ public class MatchCostTests(ITestOutputHelper output)
         Measure("4 x 90 s, 3 against 3, computer against computer", new FlowMatch.Setup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 }, rounds: 5,
             PlayToTheEnd, againstOwnSteps: true);
 
-    /// <summary>Plays until the final buzzer, taking each quarter break's panel away at once.</summary>
+    /// <summary>
+    /// Plays until the final buzzer, taking each quarter break's panel away at once. The clock stands still at
+    /// every restart, a few seconds after each basket, so a quarter of 90 s may well last three minutes.
+    /// </summary>
     private static void PlayToTheEnd(FlowMatch m)
     {
-        for (int frame = 0; frame < 4 * 130 * 60 && !m.game.gameOver; frame++)
+        for (int frame = 0; frame < 4 * 180 * 60 && !m.game.gameOver; frame++)
         {
             m.Frames(1);
             if (m.menu.Enabled && !m.game.gameOver)

@@ -239,7 +239,7 @@ public class PlayerMotorTests
         m.rbBody!.AngularVelocity = 250f;
         rig.Run(10);
         Assert.True(MathF.Abs(m.rbBody.Rotation) > 15f, "the knock did not tip the player");
-        rig.Run(250); // it rocks back and forth for a few seconds
+        rig.Run(350); // the braked legs lean back over a few seconds
         Assert.InRange(m.rbBody.Rotation, -5f, 5f);
         Assert.InRange(m.body!.Position.Y, -0.05f, 0.1f);
     }

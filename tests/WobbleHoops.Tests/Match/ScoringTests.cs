@@ -83,13 +83,19 @@ public class ScoringTests
         MatchRig rig = RimlessRig();
         rig.Game.lastPoss = 0;
         rig.BallBody.LinearDamping = 0f; // a throw to an exact apex
-        rig.PlaceBall(new Vector2(-P1BasketX, 2.2f), new Vector2(0f, MathF.Sqrt(2f * 9.81f * (apex - 2.2f))));
+        float g = 9.81f * rig.BallBody.GravityScale;
+        rig.PlaceBall(new Vector2(-P1BasketX, 2.2f), new Vector2(0f, MathF.Sqrt(2f * g * (apex - 2.2f))));
         bool scoredWhileRising = false;
+        bool counted = false;
         for (int i = 0; i < 60; i++)
         {
             rig.Run(1);
-            if (rig.BallBody.Velocity.Y > 0f && rig.Game.p1Score > 0)
-                scoredWhileRising = true;
+            // Looked at on the step the basket counts: the ball may later bounce up off the floor below the net.
+            if (!counted && rig.Game.p1Score > 0)
+            {
+                counted = true;
+                scoredWhileRising = rig.BallBody.Velocity.Y > 0f;
+            }
         }
         Assert.False(scoredWhileRising);
         Assert.Equal(scores ? 2 : 0, rig.Game.p1Score);

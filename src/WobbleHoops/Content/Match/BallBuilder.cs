@@ -14,15 +14,24 @@ internal static class BallBuilder
     public const float WorldRadius = BallArt.Radius * NormalScale;
 
     /// <summary>
-    /// The ball's mass and its air drag. A shot pushes the ball with 12 times its aim vector for one step, and the
-    /// distance bands stretch long aims sideways; with this light ball, braked by the air, an aim without error
-    /// released a little off the floor drops through the hoop from every distance on the court.
+    /// The ball's mass, its air drag and the share of gravity it feels. A shot pushes the ball with 12 times its
+    /// aim vector for one step, and the distance bands stretch long aims sideways; with this light ball, braked
+    /// by the air, an aim without error released a little off the floor drops through the hoop from every
+    /// distance on the court. The three go together: the ball falls twice as hard as the world pulls, and its
+    /// mass (÷√2) and drag (×√2) are chosen so that every flight follows the path a ball of 0.34 with drag 1
+    /// would fly under plain gravity, only √2 times faster: the same arcs, less waiting for them.
     /// </summary>
-    public const float Mass = 0.34f;
+    public const float GravityScale = 2f;
 
-    public const float AirDrag = 1f;
+    public const float Mass = 0.24f;
 
-    public const float Restitution = 0.4f;
+    public const float AirDrag = 1.41f;
+
+    /// <summary>
+    /// The ball's bounce. A missed shot hits the floor with one low hop and soon lies still, and a hand only takes
+    /// a slow ball: a livelier ball kept bouncing out of reach of the players running after it.
+    /// </summary>
+    public const float Restitution = 0.2f;
 
     /// <summary>The steal marker's clip: it pops up from the thief's hand and fades.</summary>
     public const string StealState = "Steal";
@@ -40,6 +49,7 @@ internal static class BallBuilder
         body.IsBullet = true;
         body.AngularDamping = 0.3f;
         body.LinearDamping = AirDrag;
+        body.GravityScale = GravityScale;
         SceneKit.Place(scene, "BballGlint", ball, MatchArt.BallGlint(), Vector3.Zero, RenderLayers.Reflected).Get<SpriteView>()!.SortOrder = 1;
 
         SceneObject trailObject = SceneKit.Group(scene, "BballParticles", ball, new Vector3(0f, 0f, 0.5f));

@@ -39,9 +39,17 @@ public sealed record FigureBuild(float TrunkY, Vector2 TrunkSize, float HeadY, f
     /// <summary>
     /// The air's brake on the legs' body. A jump at the ball always lunges at least a few metres' worth of push
     /// sideways; braked, the lunge carries the player to the ball rather than over it, and a jump shot or a
-    /// dunk approach keeps its line instead of drifting far past the basket.
+    /// dunk approach keeps its line instead of drifting far past the basket. Braked harder, the hops toward a
+    /// loose ball at the other end of the court take too long to get there.
     /// </summary>
-    public const float LinearDamping = 2f;
+    public const float LinearDamping = 1.5f;
+
+    /// <summary>
+    /// The brake on the legs' turning. Every jump twists the body toward the ball, a jump shot toward the ball in
+    /// its own raised hand, which leans the shooter back; braked, the shooter is still nearly upright when the
+    /// ball leaves the hand, and a shot from a leaning body no longer falls short or flies long as often.
+    /// </summary>
+    public const float AngularDamping = 8f;
 
     public const float ArmMass = 1.5f;
 

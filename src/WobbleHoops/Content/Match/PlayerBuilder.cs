@@ -78,7 +78,7 @@ internal static class PlayerBuilder
         legsBody.Mass = FigureBuild.Mass;
         legsBody.CenterOfMass = FigureBuild.CenterOfMass;
         legsBody.GravityScale = FigureBuild.StandingGravityScale;
-        legsBody.AngularDamping = 1.5f;
+        legsBody.AngularDamping = FigureBuild.AngularDamping;
         legsBody.LinearDamping = FigureBuild.LinearDamping;
         if (slot.PushBodyName != null)
             SceneKit.Group(scene, slot.PushBodyName, legs);
