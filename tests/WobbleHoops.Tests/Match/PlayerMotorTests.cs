@@ -244,6 +244,53 @@ public class PlayerMotorTests
         Assert.InRange(m.body!.Position.Y, -0.05f, 0.1f);
     }
 
+    /// <summary>
+    /// A player knocked flat with its head against a wall and an opponent standing on that head, both pressing
+    /// as the computer does: the one on top pushes off the fallen body, and the one beneath, freed, is back on its
+    /// feet within a few seconds. Were only the floor ground, neither could ever jump again.
+    /// </summary>
+    [Theory]
+    [InlineData(70f)]
+    [InlineData(90f)]
+    public void A_player_on_a_fallen_opponents_head_by_the_wall_pushes_off_and_both_get_up(float rotation)
+    {
+        var rig = new MatchRig(teamSize: 1, match: false).Settled();
+        PlayerMotor low = rig.Motors[0], top = rig.Motors[4];
+        float a = rotation * MathF.PI / 180f;
+        var up = new Vector2(-MathF.Sin(a), MathF.Cos(a));
+        var legs = new Vector2(-CourtLayout.WallX + FigureBuild.HeadRadius + 2f * MathF.Abs(up.X) + 0.05f, 0.15f);
+        Vector2 head = legs + up * FigureBuild.Regular.HeadY;
+        Place(low, legs, rotation);
+        Place(top, new Vector2(head.X, head.Y + FigureBuild.HeadRadius + 0.31f), 0f);
+
+        bool topPushedOff = false;
+        int upAt = -1;
+        for (int frame = 0; frame < 250 && upAt < 0; frame++)
+        {
+            foreach (PlayerMotor m in new[] { low, top })
+            {
+                if (frame % 40 == 0)
+                    m.Jump(false, false, new Vector2(0f, 0.3f), 0f, new Vector2(4.475f * m.dir, 3.3f));
+                else if (frame % 40 == 18)
+                    m.ResetJump();
+            }
+            rig.Run(1);
+            topPushedOff |= top.body!.Position.Y > head.Y + 1.5f;
+            if (MathF.Abs(low.rbBody!.Rotation % 360f) < 30f && low.IsGrounded())
+                upAt = frame;
+        }
+        Assert.True(topPushedOff, "the player on top never pushed off");
+        Assert.True(upAt >= 0, $"the fallen player is still down after 5 s, turned {low.rbBody!.Rotation:0}");
+    }
+
+    private static void Place(PlayerMotor m, Vector2 legs, float rotation)
+    {
+        m.body!.Position = new Vector3(legs, m.body.Position.Z);
+        m.body.Rotation = rotation;
+        m.rbBody!.Velocity = Vector2.Zero;
+        m.rbBody.AngularVelocity = 0f;
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(-1)]
