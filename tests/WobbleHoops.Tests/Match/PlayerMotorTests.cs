@@ -245,6 +245,36 @@ public class PlayerMotorTests
     }
 
     /// <summary>
+    /// A player knocked flat on open floor, pressing as the computer does: it is back on its feet, upright and on
+    /// the ground, within 8 s. Every press it can make from a tilt lifts its centre of mass for the hold; over a
+    /// base centred too low that tipped it over again, and it hopped about on its side for ten seconds and more.
+    /// </summary>
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(-90f)]
+    [InlineData(75f)]
+    public void A_player_knocked_flat_gets_back_on_its_feet_while_pressing(float rotation)
+    {
+        var rig = new MatchRig(teamSize: 1, match: false).Settled();
+        PlayerMotor m = rig.Motors[0];
+        rig.Motors[4].HideSafely();
+        Place(m, new Vector2(0f, 0.2f), rotation);
+
+        int upAt = -1;
+        for (int frame = 0; frame < 400 && upAt < 0; frame++)
+        {
+            if (frame % 40 == 0)
+                m.Jump(false, false, new Vector2(5f, 0.3f), 0f, new Vector2(4.475f * m.dir, 3.3f));
+            else if (frame % 40 == 18)
+                m.ResetJump();
+            rig.Run(1);
+            if (MathF.Abs(m.rbBody!.Rotation % 360f) < 20f && m.IsGrounded())
+                upAt = frame;
+        }
+        Assert.True(upAt >= 0, $"still down after 8 s, turned {m.rbBody!.Rotation:0} at {m.body!.Position}");
+    }
+
+    /// <summary>
     /// A player knocked flat with its head against a wall and an opponent standing on that head, both pressing
     /// as the computer does: the one on top pushes off the fallen body, and the one beneath, freed, is back on its
     /// feet within a few seconds. Were only the floor ground, neither could ever jump again.

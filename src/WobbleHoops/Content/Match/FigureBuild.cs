@@ -8,10 +8,17 @@ namespace WobbleHoops.Content.Match;
 /// </summary>
 public sealed record FigureBuild(float TrunkY, Vector2 TrunkSize, float HeadY, float ShoulderY, Vector2 BodyArtScale)
 {
-    /// <summary>The round base of the legs: its bottom is the soles, its centre above the centre of mass, so it rocks back up.</summary>
-    public static readonly Vector2 BaseCenter = new(0f, 0.12f);
+    /// <summary>
+    /// The round base of the legs: its bottom is the soles, its centre above the centre of mass, so it rocks back
+    /// up. The centre's height over the centre of mass (at 0.06 up the legs, 0.2 while a press is held) is the
+    /// lever that rights a knocked player. A centre at 0.12 gave half the lever and put a held press's mass 0.08
+    /// above it: a player knocked flat took seconds to rock back within the tilt its ground test reaches, and
+    /// every hop it made from there laid it down again.
+    /// </summary>
+    public static readonly Vector2 BaseCenter = new(0f, 0.18f);
 
-    public const float BaseRadius = 0.42f;
+    /// <summary>The soles stay at the floor's top under a standing player's legs origin: radius minus centre is 0.3.</summary>
+    public const float BaseRadius = 0.48f;
 
     public const float HeadRadius = 0.46f;
 
