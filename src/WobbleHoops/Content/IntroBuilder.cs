@@ -94,7 +94,8 @@ internal static class IntroBuilder
 
     private static void Statistics(Scene scene, SceneObject menu)
     {
-        SceneKit.Place(scene, "StatisticsPanel", menu, PanelArt.Panel("STATISTICS", new Vector2(9f, 5.8f), "StatisticsPanel"), new Vector3(0f, -0.3f, PanelZ));
+        // As tall as the settings panel, so that both cover the title logo the same way.
+        SceneKit.Place(scene, "StatisticsPanel", menu, PanelArt.Panel("STATISTICS", new Vector2(9f, 7.1f), "StatisticsPanel"), new Vector3(0f, -0.15f, PanelZ));
         (string Caption, string Label)[] rows =
         [
             ("MATCHES PLAYED", "StatsMatchesPlayedText"),
@@ -103,14 +104,14 @@ internal static class IntroBuilder
         ];
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = 1.6f - 1.15f * i;
+            float y = 1.9f - 1.3f * i;
             SceneKit.Place(scene, rows[i].Label + "Band", menu, MenuArt.StatBand(rows[i].Label + "Band"), new Vector3(0f, y, PanelZ - 0.2f));
             TextLabel caption = SceneKit.Label(scene, rows[i].Label + "Caption", menu, new Vector3(-3.4f, y, PanelZ - 0.4f), rows[i].Caption, 0.34f, FontFace.Display, Palette.Cream);
             caption.Align = TextAlign.Left;
             TextLabel number = SceneKit.Label(scene, rows[i].Label, menu, new Vector3(2.75f, y, PanelZ - 0.4f), "0", 0.46f, FontFace.Display, Palette.LogoLight);
             number.Align = TextAlign.Center;
         }
-        Back(scene, menu, "StatisticsBackBtn", -2.4f);
+        Back(scene, menu, "StatisticsBackBtn", -2.75f);
     }
 
     private static void Back(Scene scene, SceneObject menu, string name, float y)
