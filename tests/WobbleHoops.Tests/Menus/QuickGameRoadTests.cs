@@ -45,65 +45,43 @@ public class QuickGameRoadTests
         }
     }
 
-    [Fact]
-    public void A_quick_game_is_played_by_taps_on_named_buttons_from_the_title_to_the_game_over_panel_and_back()
+    /// <summary>How a player works the menus: pressing a named button, going back, leaving the title screen.</summary>
+    private interface IDriver
     {
-        var r = new Road();
-        void Tap(string name)
+        void Press(string name);
+
+        /// <summary>Leaves a question, screen or panel by its back or no button.</summary>
+        void Back(string name);
+
+        void Continue();
+    }
+
+    private sealed class Taps(Road r) : IDriver
+    {
+        public void Press(string name)
         {
             r.host.Tap(name);
             r.host.RunFrames(3);
         }
 
-        r.RunUntil(() => r.Shown("ConsentDenyBtn"), 2f, "a fresh profile is asked about house breaks");
-        Tap("ConsentDenyBtn");
-        Tap("TapToContinue");
-        Assert.True(r.Shown("QuickGameBtn"));
+        public void Back(string name) => Press(name);
 
-        // One quarter of 30 seconds keeps the match short.
-        Tap("SettingsBtn");
-        Tap("QuartersBtn");
-        while (r.gm.quarterTime != 30)
-            Tap("QuarterTimeBtn");
-        Tap("SettingsBackBtn");
-        Assert.Equal(1, r.gm.quarters);
-
-        Tap("QuickGameBtn");
-        r.RunUntil(() => r.gm.currentScreen == "QGMenu", 1f, "the setup screen opens");
-        // Team 11 is locked on a fresh profile: the start refuses it until a free team is back.
-        Tap("P1TeamDown");
-        Assert.True(r.gm.inputMainMenu!.unPlayable);
-        Tap("StartGameBtn");
-        Assert.Equal("QGMenu", r.gm.currentScreen);
-        Tap("P1TeamUp");
-        Tap("P1RoadJerseyBtn");
-        Assert.Equal((10, true, false), (r.gm.inputMainMenu.p1Team, r.gm.inputMainMenu.p1RoadJersey, r.gm.inputMainMenu.unPlayable));
-        Tap("StartGameBtn");
-        Assert.Equal("QG", r.gm.currentScreen);
-        Assert.True(r.gm.input1P!.Enabled || r.Game.Enabled);
-
-        r.RunUntil(() => r.Shown("QuitGameBtnGO"), 120f, "the game-over panel shows");
-        Assert.True(r.Game.gameOver);
-        Assert.Equal(1, r.gm.stats[0]);
-        Tap("QuitGameBtnGO");
-        r.RunUntil(() => r.gm.currentScreen == "QGMenu", 5f, "quitting leads back to the setup screen");
-        Assert.Equal((10, true), (r.gm.inputMainMenu.p1Team, r.gm.inputMainMenu.p1RoadJersey));
-        Assert.Equal("1,", r.host.Scene.Prefs.GetString(GameMaster.StatsKey, "")[..2]);
+        public void Continue() => Press("TapToContinue");
     }
 
-    [Fact]
-    public void The_same_road_is_driven_by_the_keyboard_alone()
+    /// <summary>Keyboard events through the input mapper only: no pointer at all.</summary>
+    private sealed class Keys(Road r) : IDriver
     {
-        var r = new Road();
-        void Key(InputKey key)
+        private void Key(InputKey key)
         {
             r.host.Input.KeyEvent(key, true);
             r.host.RunFrame();
             r.host.Input.KeyEvent(key, false);
             r.host.RunFrames(3);
         }
-        // Moves the cursor with the arrow that points most nearly at the button, then presses Enter on it.
-        void Press(string name)
+
+        /// <summary>Moves the cursor with the arrow that points most nearly at the button, then presses Enter on it.</summary>
+        public void Press(string name)
         {
             Vector2 target = r.host.Scene.Find(name)!.Get<TouchShape>()!.Center;
             for (int step = 0; step < 20 && !r.CursorOn(name); step++)
@@ -115,39 +93,63 @@ public class QuickGameRoadTests
             Key(InputKey.Enter);
         }
 
-        r.RunUntil(() => r.Shown("ConsentDenyBtn"), 2f, "a fresh profile is asked about house breaks");
-        Key(InputKey.Escape);
-        Assert.False(r.Shown("ConsentDenyBtn"));
-        Key(InputKey.Enter);
-        Assert.True(r.CursorOn("QuickGameBtn"), "the main menu opens with the cursor on its first button");
+        public void Back(string name) => Key(InputKey.Escape);
 
-        Press("SettingsBtn");
-        Press("QuartersBtn");
+        public void Continue()
+        {
+            Key(InputKey.Enter);
+            Assert.True(r.CursorOn("QuickGameBtn"), "the main menu opens with the cursor on its first button");
+        }
+    }
+
+    [Theory]
+    [InlineData("taps")]
+    [InlineData("keys")]
+    public void A_quick_game_is_played_from_the_title_to_the_game_over_panel_and_back_to_the_setup(string by)
+    {
+        var r = new Road();
+        IDriver player = by == "taps" ? new Taps(r) : new Keys(r);
+
+        r.RunUntil(() => r.Shown("ConsentDenyBtn"), 2f, "a fresh profile is asked about house breaks");
+        player.Back("ConsentDenyBtn");
+        Assert.False(r.Shown("ConsentDenyBtn"));
+        player.Continue();
+        Assert.True(r.Shown("QuickGameBtn"));
+
+        // One quarter of 30 seconds keeps the match short.
+        player.Press("SettingsBtn");
+        player.Press("QuartersBtn");
         while (r.gm.quarterTime != 30)
-            Press("QuarterTimeBtn");
-        Key(InputKey.Escape);
+            player.Press("QuarterTimeBtn");
+        player.Back("SettingsBackBtn");
         Assert.Equal(1, r.gm.quarters);
         Assert.True(r.Shown("QuickGameBtn"));
 
-        Press("QuickGameBtn");
+        player.Press("QuickGameBtn");
         r.RunUntil(() => r.gm.currentScreen == "QGMenu", 1f, "the setup screen opens");
-        Press("P1TeamDown");
+        // Team 11 is locked on a fresh profile: the start refuses it until a free team is back.
+        player.Press("P1TeamDown");
         Assert.True(r.gm.inputMainMenu!.unPlayable);
-        Press("StartGameBtn");
+        player.Press("StartGameBtn");
         Assert.Equal("QGMenu", r.gm.currentScreen);
-        Press("P1TeamUp");
-        Press("P1RoadJerseyBtn");
+        player.Press("P1TeamUp");
+        player.Press("P1RoadJerseyBtn");
         Assert.Equal((10, true, false), (r.gm.inputMainMenu.p1Team, r.gm.inputMainMenu.p1RoadJersey, r.gm.inputMainMenu.unPlayable));
-        Press("StartGameBtn");
+        player.Press("StartGameBtn");
         Assert.Equal("QG", r.gm.currentScreen);
+        Assert.True(r.Game.Enabled);
         Assert.False(r.gm.IsCursorVisible());
 
         r.RunUntil(() => r.Shown("QuitGameBtnGO"), 120f, "the game-over panel shows");
+        Assert.True(r.Game.gameOver);
         Assert.Equal(1, r.gm.stats[0]);
-        Key(InputKey.Escape);
-        r.RunUntil(() => r.gm.currentScreen == "QGMenu", 5f, "Escape on the game-over panel leads back to the setup screen");
-        // The cursor hid for the match; the first arrow shows it again and the keys start the next match.
-        Press("StartGameBtn");
+        player.Back("QuitGameBtnGO");
+        r.RunUntil(() => r.gm.currentScreen == "QGMenu", 5f, "quitting leads back to the setup screen");
+        Assert.Equal((10, true), (r.gm.inputMainMenu.p1Team, r.gm.inputMainMenu.p1RoadJersey));
+        Assert.Equal("1,", r.host.Scene.Prefs.GetString(GameMaster.StatsKey, "")[..2]);
+
+        // The next match starts the same way (the keys' cursor hid for the match and shows again on the first arrow).
+        player.Press("StartGameBtn");
         Assert.Equal("QG", r.gm.currentScreen);
     }
 }
