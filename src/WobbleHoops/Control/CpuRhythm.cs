@@ -32,5 +32,42 @@ internal static class CpuRhythm
     public static float CutNearBasket(Game game, float hold) =>
         game.bBallPoss <= 2 && MathF.Abs(BallX(game)) > 5.8f && hold > 0.2f ? 0.2f : hold;
 
+    /// <summary>
+    /// One step of unit <paramref name="u"/>, driving the <paramref name="count"/> button indices from
+    /// <paramref name="first"/> of side 1 (<paramref name="sideOne"/>) or side 2: its wait runs down to a press, its
+    /// hold runs down to a release (cut short near a basket). A <paramref name="slower"/> unit adds a little to
+    /// every hold and every wait.
+    /// </summary>
+    public static void StepUnit(Game game, float[] cpuWait, float[] cpuDur, int u, int first, int count, bool sideOne,
+        bool slower, GameRandom random, float dt)
+    {
+        int side = sideOne ? 1 : 2;
+        if (cpuWait[u] > 0f)
+        {
+            cpuWait[u] -= dt;
+            if (cpuWait[u] > 0f)
+                return;
+            cpuDur[u] = HoldTime(game, game.TeamHasBall(side), random);
+            for (int i = first; i < first + count; i++)
+                game.JumpWithPlayer(i);
+            if (slower)
+                cpuDur[u] += random.Range(0.1f, 0.3f);
+        }
+        else if (cpuDur[u] > 0f)
+        {
+            cpuDur[u] -= dt;
+            if (cpuDur[u] > 0f)
+            {
+                cpuDur[u] = CutNearBasket(game, cpuDur[u]);
+                return;
+            }
+            cpuWait[u] = WaitTime(game, game.TeamHasBall(side), random);
+            for (int i = first; i < first + count; i++)
+                game.ResetPlayerJump(i);
+            if (slower)
+                cpuWait[u] += random.Range(0.2f, 0.5f);
+        }
+    }
+
     private static float BallX(Game game) => game.bBall?.Position.X ?? 0f;
 }

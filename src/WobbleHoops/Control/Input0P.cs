@@ -73,35 +73,8 @@ public sealed class Input0P : Controller
         }
     }
 
-    /// <summary>
-    /// Unit <paramref name="u"/>, driving the <paramref name="count"/> button indices from <paramref name="first"/>:
-    /// its wait runs down to a press, its hold runs down to a release (cut short near a basket).
-    /// </summary>
-    private void StepUnit(Game game, int u, int first, int count)
-    {
-        float dt = Time.DeltaTime;
-        if (cpuWait[u] > 0f)
-        {
-            cpuWait[u] -= dt;
-            if (cpuWait[u] > 0f)
-                return;
-            cpuDur[u] = CpuRhythm.HoldTime(game, TeamHasBall(first), Scene.Random);
-            for (int i = first; i < first + count; i++)
-                game.JumpWithPlayer(i);
-        }
-        else if (cpuDur[u] > 0f)
-        {
-            cpuDur[u] -= dt;
-            if (cpuDur[u] > 0f)
-            {
-                cpuDur[u] = CpuRhythm.CutNearBasket(game, cpuDur[u]);
-                return;
-            }
-            cpuWait[u] = CpuRhythm.WaitTime(game, TeamHasBall(first), Scene.Random);
-            for (int i = first; i < first + count; i++)
-                game.ResetPlayerJump(i);
-        }
-    }
+    private void StepUnit(Game game, int u, int first, int count) =>
+        CpuRhythm.StepUnit(game, cpuWait, cpuDur, u, first, count, first < gm!.maxTeamSize, false, Scene.Random, Time.DeltaTime);
 
     /// <summary>Whether the side of button index <paramref name="player"/> holds the ball.</summary>
     public bool TeamHasBall(int player)

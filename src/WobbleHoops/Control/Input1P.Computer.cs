@@ -29,40 +29,9 @@ public sealed partial class Input1P
         }
     }
 
-    /// <summary>
-    /// Unit <paramref name="u"/>, driving the <paramref name="count"/> button indices from <paramref name="first"/>:
-    /// its wait runs down to a press, its hold runs down to a release (cut short near a basket).
-    /// </summary>
-    private void StepUnit(Game game, int u, int first, int count, bool perPlayer)
-    {
-        float dt = Time.DeltaTime;
-        bool slower = perPlayer && !hardMode;
-        if (cpuWait[u] > 0f)
-        {
-            cpuWait[u] -= dt;
-            if (cpuWait[u] > 0f)
-                return;
-            cpuDur[u] = CpuRhythm.HoldTime(game, TeamHasBall(first), Scene.Random);
-            for (int i = first; i < first + count; i++)
-                game.JumpWithPlayer(i);
-            if (slower)
-                cpuDur[u] += Scene.Random.Range(0.1f, 0.3f);
-        }
-        else if (cpuDur[u] > 0f)
-        {
-            cpuDur[u] -= dt;
-            if (cpuDur[u] > 0f)
-            {
-                cpuDur[u] = CpuRhythm.CutNearBasket(game, cpuDur[u]);
-                return;
-            }
-            cpuWait[u] = CpuRhythm.WaitTime(game, TeamHasBall(first), Scene.Random);
-            for (int i = first; i < first + count; i++)
-                game.ResetPlayerJump(i);
-            if (slower)
-                cpuWait[u] += Scene.Random.Range(0.2f, 0.5f);
-        }
-    }
+    /// <summary>A unit of the computer side; one button per player plays slower than hard mode.</summary>
+    private void StepUnit(Game game, int u, int first, int count, bool perPlayer) =>
+        CpuRhythm.StepUnit(game, cpuWait, cpuDur, u, first, count, first < gm!.maxTeamSize, perPlayer && !hardMode, Scene.Random, Time.DeltaTime);
 
     /// <summary>Whether the side of button index <paramref name="player"/> holds the ball.</summary>
     public bool TeamHasBall(int player)
