@@ -1,5 +1,4 @@
 using System.Numerics;
-using WobbleHoops.Content;
 using WobbleHoops.Content.Art;
 using WobbleHoops.Core;
 using WobbleHoops.Hosting;
@@ -16,11 +15,8 @@ public class QuickGameLayoutTests
     [InlineData(1000, 800, true)]
     public void The_menu_fits_the_window_and_its_figures_keep_standing_on_the_floor(int width, int height, bool shrinks)
     {
-        var session = new GameSession(TestScene.SessionOptions(), GameContent.Build);
-        session.Start();
-        var host = new HeadlessHost(session);
-        Scene scene = session.Scene;
-        GameMaster gm = scene.FindController<GameMaster>()!;
+        (HeadlessHost host, GameMaster gm) = ShippedGame.Start(TestScene.SessionOptions());
+        Scene scene = host.Scene;
         host.RunFrames(2);
         SceneObject figure = scene.Find("P1MenuFigure")!;
         gm.ScreenTransition("QGMenu");

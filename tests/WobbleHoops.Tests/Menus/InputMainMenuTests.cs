@@ -1,5 +1,4 @@
 using System.Numerics;
-using WobbleHoops.Content;
 using WobbleHoops.Core;
 using WobbleHoops.Hosting;
 using WobbleHoops.Menus;
@@ -21,10 +20,7 @@ public class InputMainMenuTests
 
         public QuickGame(IGameService? service = null)
         {
-            var session = new GameSession(TestScene.SessionOptions(gameService: service), GameContent.Build);
-            session.Start();
-            host = new HeadlessHost(session);
-            gm = session.Scene.FindController<GameMaster>()!;
+            (host, gm) = ShippedGame.Start(TestScene.SessionOptions(gameService: service));
             menu = gm.inputMainMenu!;
             sm = gm.spriteMaster!;
             host.RunFrames(2);

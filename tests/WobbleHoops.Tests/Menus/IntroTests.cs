@@ -19,10 +19,7 @@ public class IntroTests
 
         public Title()
         {
-            var session = new GameSession(TestScene.SessionOptions(), GameContent.Build);
-            session.Start();
-            host = new HeadlessHost(session);
-            gm = session.Scene.FindController<GameMaster>()!;
+            (host, gm) = ShippedGame.Start(TestScene.SessionOptions());
             intro = gm.intro!;
             host.RunFrames(2);
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WobbleHoops.Content;
 using WobbleHoops.Core;
 using WobbleHoops.Hosting;
 using WobbleHoops.Match;
@@ -21,10 +20,7 @@ public class QuickGameRoadTests
 
         public Road()
         {
-            var session = new GameSession(TestScene.SessionOptions(seed: 5, ads: new HouseAdClient()), GameContent.Build);
-            session.Start();
-            host = new HeadlessHost(session);
-            gm = session.Scene.FindController<GameMaster>()!;
+            (host, gm) = ShippedGame.Start(TestScene.SessionOptions(seed: 5, ads: new HouseAdClient()));
             host.RunFrames(2);
         }
 
