@@ -2,6 +2,7 @@ using Raylib_cs;
 using WobbleHoops.Desktop.Audio;
 using WobbleHoops.Desktop.Input;
 using WobbleHoops.Desktop.Rendering;
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 

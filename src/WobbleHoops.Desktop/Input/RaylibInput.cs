@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Hosting;
 
 namespace WobbleHoops.Desktop.Input;

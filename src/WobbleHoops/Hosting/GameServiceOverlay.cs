@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleHoops.Content.Art;
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Platform;
 using WobbleHoops.Services;
 

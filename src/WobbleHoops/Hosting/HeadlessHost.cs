@@ -1,3 +1,4 @@
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Hosting;

@@ -1,3 +1,5 @@
+using WobbleHoops.Hosting.Input;
+
 namespace WobbleHoops.Hosting;
 
 /// <summary>What a host offers a running script.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Hosting;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Hosting;

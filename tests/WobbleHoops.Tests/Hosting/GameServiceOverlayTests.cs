@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using WobbleHoops.Content;
 using WobbleHoops.Core;
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 using WobbleHoops.Services;

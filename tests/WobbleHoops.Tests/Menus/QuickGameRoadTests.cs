@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleHoops.Core;
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Hosting;
 using WobbleHoops.Match;
 using WobbleHoops.Platform;

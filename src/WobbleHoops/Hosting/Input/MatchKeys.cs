@@ -3,7 +3,7 @@ using WobbleHoops.Core;
 using WobbleHoops.Menus;
 using WobbleHoops.Platform;
 
-namespace WobbleHoops.Hosting;
+namespace WobbleHoops.Hosting.Input;
 
 /// <summary>
 /// Keeps the keyboard and gamepad bindings in step with what is on screen. In live play the keys press the

@@ -1,4 +1,4 @@
-namespace WobbleHoops.Hosting;
+namespace WobbleHoops.Hosting.Input;
 
 /// <summary>Keyboard keys the game knows, independent of any device library.</summary>
 public enum InputKey

@@ -2,7 +2,7 @@ using System.Numerics;
 using WobbleHoops.Core;
 using WobbleHoops.Platform;
 
-namespace WobbleHoops.Hosting;
+namespace WobbleHoops.Hosting.Input;
 
 /// <summary>
 /// The keys on the menu screens, where no pointer is needed. The arrow keys and the d-pad move the menu cursor

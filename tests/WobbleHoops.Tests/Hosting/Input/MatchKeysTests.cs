@@ -1,7 +1,8 @@
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Hosting;
 using WobbleHoops.Tests.Match;
 
-namespace WobbleHoops.Tests.Hosting;
+namespace WobbleHoops.Tests.Hosting.Input;
 
 /// <summary>The keys of a lone human against the computer, with one button per player.</summary>
 public class MatchKeysTests

@@ -1,4 +1,4 @@
-namespace WobbleHoops.Hosting;
+namespace WobbleHoops.Hosting.Input;
 
 /// <summary>
 /// The rhythm of a held key, the same as a touch held on a menu arrow: one step when it goes down, then again

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WobbleHoops.Platform;
 
-namespace WobbleHoops.Hosting;
+namespace WobbleHoops.Hosting.Input;
 
 /// <summary>Where a virtual finger touches while its key or button is held.</summary>
 public abstract class TouchTarget

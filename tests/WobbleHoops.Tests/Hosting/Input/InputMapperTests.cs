@@ -1,6 +1,7 @@
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Hosting;
 
-namespace WobbleHoops.Tests.Hosting;
+namespace WobbleHoops.Tests.Hosting.Input;
 
 public class InputMapperTests
 {

@@ -1,4 +1,4 @@
-namespace WobbleHoops.Hosting;
+namespace WobbleHoops.Hosting.Input;
 
 /// <summary>Gamepad buttons the game knows (A is the bottom face button).</summary>
 public enum PadButton

@@ -1,7 +1,7 @@
 using System.Numerics;
 using WobbleHoops.Platform;
 
-namespace WobbleHoops.Hosting;
+namespace WobbleHoops.Hosting.Input;
 
 /// <summary>
 /// Turns every input device into the scene's touches, so every touch rule of the game holds for every device.

@@ -1,12 +1,13 @@
 using System.Numerics;
 using WobbleHoops.Core;
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Hosting;
 using WobbleHoops.Menus;
 using WobbleHoops.Platform;
 using WobbleHoops.Services;
 using WobbleHoops.Tests.Match;
 
-namespace WobbleHoops.Tests.Hosting;
+namespace WobbleHoops.Tests.Hosting.Input;
 
 [Collection(AllocationCollection.Name)]
 public class MenuKeysTests
