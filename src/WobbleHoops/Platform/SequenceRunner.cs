@@ -7,6 +7,13 @@ namespace WobbleHoops.Platform;
 /// </summary>
 public sealed class SequenceRunner
 {
+    /// <summary>
+    /// How far short of a wait's end game time may fall and still end it. Frame times and waits are floats: at 50
+    /// frames a second five frames of 0.02 add up to a hair under 0.1, and a wait must still end on that fifth
+    /// frame, not the sixth. Far below a frame at any rate the game runs at.
+    /// </summary>
+    private const double WaitTolerance = 1e-5;
+
     private readonly List<Sequence> running = [];
     private readonly Stack<Sequence> spare = new();
     private readonly Time time;
@@ -77,7 +84,7 @@ public sealed class SequenceRunner
             bool due = s.WaitKind switch
             {
                 WaitKind.NextFrame => true,
-                WaitKind.Seconds => time.GameTime >= s.ResumeAt - 1e-9,
+                WaitKind.Seconds => time.GameTime >= s.ResumeAt - WaitTolerance,
                 _ => false,
             };
             if (due)
