@@ -30,12 +30,13 @@ internal static class CommandLine
         var controlAll = new Option<bool>("--control-all") { Description = "With --match: one button for each player instead of one touch for a whole side." };
         var away = new Option<bool>("--away") { Description = "With --match 1: the human plays side 2 (the left)." };
         var simulate = new Option<int?>("--simulate") { Description = "Play N matches of the computer against itself, headless and as fast as possible (the match options of --match apply; random teams without --teams); print one JSON line a match and a summary.", HelpName = "N" };
+        var matchSeed = new Option<ulong?>("--match-seed") { Description = "With --simulate 1: replay the match of this seed (the \"seed\" of its JSON line; give the same --teams and match options).", HelpName = "SEED" };
         var consent = new Option<string?>("--consent") { Description = "Answer the house break question ahead (kept like an answer in the dialog).", HelpName = "allow|deny" };
         consent.AcceptOnlyFromAmong("allow", "deny");
         var root = new RootCommand("Wobble Hoops: physics basketball for one or two players.")
         {
             headless, script, profile, seed, size, fullscreen, mute, frames,
-            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, consent,
+            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, matchSeed, consent,
         };
 
         ParseResult result = root.Parse(args);
@@ -87,6 +88,14 @@ internal static class CommandLine
             return null;
         }
 
+        ulong? replaySeed = result.GetValue(matchSeed);
+        if (replaySeed != null && simulations != 1)
+        {
+            errors.WriteLine("--match-seed replays one match: use it with --simulate 1.");
+            exitCode = 2;
+            return null;
+        }
+
         MatchSetup? matchSetup = null;
         int? humansAsked = simulations != null ? 0 : result.GetValue(match);
         if (humansAsked is int humans)
@@ -120,7 +129,7 @@ internal static class CommandLine
         return new LaunchOptions
         {
             Match = simulations == null ? matchSetup : null,
-            Simulate = simulations == null ? null : new SimulationRequest(matchSetup!, result.GetValue(teams) == null, simulations.Value),
+            Simulate = simulations == null ? null : new SimulationRequest(matchSetup!, result.GetValue(teams) == null, simulations.Value, replaySeed),
             Headless = result.GetValue(headless),
             Script = scriptFile?.FullName,
             Profile = result.GetValue(profile)?.FullName,

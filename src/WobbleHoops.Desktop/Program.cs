@@ -21,7 +21,7 @@ public static class Program
 
         if (options.Simulate is SimulationRequest simulate)
         {
-            MatchSimulation.Run(simulate.Setup, simulate.RandomTeams, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, simulate.Matches, Console.Out);
+            MatchSimulation.Run(simulate.Setup, simulate.RandomTeams, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, simulate.Matches, Console.Out, simulate.MatchSeed);
             return ExitOk;
         }
 

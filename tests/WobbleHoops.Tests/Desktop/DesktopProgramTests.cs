@@ -167,6 +167,8 @@ public class DesktopProgramTests
     [InlineData("--match 3")]
     [InlineData("--simulate 0")]
     [InlineData("--simulate 2 --match 2")]
+    [InlineData("--simulate 2 --match-seed 5")]
+    [InlineData("--match-seed 5")]
     [InlineData("--match 2 --teams 3,40")]
     [InlineData("--match 2 --quarter-time 45")]
     [InlineData("--consent maybe")]
@@ -186,6 +188,13 @@ public class DesktopProgramTests
         Assert.Equal(3, lines.Length);
         Assert.All(lines[..2], l => Assert.Contains("\"teams\":[5,6]", l));
         Assert.StartsWith("{\"summary\":", lines[2]);
+
+        // The second match, replayed alone from the seed its line printed.
+        string seed = System.Text.Json.JsonDocument.Parse(lines[1]).RootElement.GetProperty("seed").GetUInt64().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DesktopProcess.Result replay = DesktopProcess.Run(["--simulate", "1", "--match-seed", seed, "--team-size", "1", "--quarters", "1", "--quarter-time", "30", "--teams", "5,6"]);
+        Assert.True(replay.ExitCode == 0, $"exit {replay.ExitCode}: {replay.Errors}");
+        string again = replay.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Assert.Equal(lines[1][lines[1].IndexOf(',')..], again[again.IndexOf(',')..]);
     }
 
     [Theory]
