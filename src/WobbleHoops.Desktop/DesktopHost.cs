@@ -49,10 +49,18 @@ internal sealed class DesktopHost : IScriptHost
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
         var renderer = new RaylibRenderer();
-        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, options.Width, options.Height);
+        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, reason =>
+        {
+            // The window system failed to start inside raylib, which would crash if let go on: end here, as
+            // when there is no display at all.
+            Console.Error.WriteLine(NoWindowLine("no display: " + reason));
+            Console.Error.Flush();
+            log.Close();
+            Environment.Exit(Program.ExitNoDisplay);
+        }, options.Width, options.Height);
         if (window == null)
         {
-            Console.Error.WriteLine($"wobble-hoops: cannot open a window: {problem}");
+            Console.Error.WriteLine(NoWindowLine(problem));
             return Program.ExitNoDisplay;
         }
         if (options.Fullscreen)
@@ -76,6 +84,8 @@ internal sealed class DesktopHost : IScriptHost
             window.Close();
         }
     }
+
+    private static string NoWindowLine(string problem) => $"wobble-hoops: cannot open a window: {problem}";
 
     private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
     {

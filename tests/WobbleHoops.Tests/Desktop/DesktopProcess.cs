@@ -37,17 +37,18 @@ internal static class DesktopProcess
         return null;
     }
 
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, bool withoutDisplay = false, int timeoutSeconds = 120)
+    /// <param name="preload">Under Xvfb: a shared library preloaded into the program (not into the X server).</param>
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, bool withoutDisplay = false, int timeoutSeconds = 120, string? preload = null)
     {
         string[] list = [.. args];
-        Result result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds);
+        Result result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds, preload);
         // A virtual X server that was not ready for the window is the machine's hiccup, not the game's: try once more.
-        if (underXvfb && result.Errors.Contains("Failed to open display", StringComparison.Ordinal))
-            result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds);
+        if (underXvfb && preload == null && result.Errors.Contains("Failed to open display", StringComparison.Ordinal))
+            result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds, preload);
         return result;
     }
 
-    private static Result RunOnce(string[] args, bool underXvfb, bool withoutDisplay, int timeoutSeconds)
+    private static Result RunOnce(string[] args, bool underXvfb, bool withoutDisplay, int timeoutSeconds, string? preload)
     {
         var psi = new ProcessStartInfo
         {
@@ -61,8 +62,15 @@ internal static class DesktopProcess
             // closely (or one in another process) can find the display half gone and fail to open a window.
             int server = 100 + (Environment.ProcessId % 200) * 10 + Interlocked.Increment(ref runs) % 10;
             psi.FileName = "xvfb-run";
-            foreach (string a in new[] { "-a", "-n", server.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", "dotnet", ProgramDll })
+            foreach (string a in new[] { "-a", "-n", server.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24" })
                 psi.ArgumentList.Add(a);
+            if (preload != null)
+            {
+                psi.ArgumentList.Add("env");
+                psi.ArgumentList.Add("LD_PRELOAD=" + preload);
+            }
+            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(ProgramDll);
         }
         else
         {

@@ -159,6 +159,27 @@ public class DesktopProgramTests
         Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot open a window"));
     }
 
+    [SkippableFact]
+    public void A_window_system_that_fails_after_the_display_check_exits_3_with_the_same_line()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable && DesktopProcess.FindOnPath("gcc") != null, "needs Xvfb and gcc");
+        string dir = DesktopProcess.TempDir();
+        string shim = Path.Combine(dir, "libsecondopenfails.so");
+        string source = Path.Combine(AppContext.BaseDirectory, "Desktop", "Native", "second_open_fails.c");
+        using (var gcc = System.Diagnostics.Process.Start("gcc", ["-shared", "-fPIC", "-o", shim, source, "-ldl"]))
+        {
+            gcc.WaitForExit();
+            Assert.Equal(0, gcc.ExitCode);
+        }
+
+        DesktopProcess.Result run = DesktopProcess.Run(["--profile", dir, "--mute", "--frames", "5"], underXvfb: true, preload: shim);
+
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Errors}");
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("wobble-hoops: cannot open a window: no display: ", line);
+        Assert.Contains("Failed to open display", line);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--size 100x100")]
