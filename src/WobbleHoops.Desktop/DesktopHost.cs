@@ -141,6 +141,7 @@ internal sealed class DesktopHost : IScriptHost
             }
         }
 
+        scene.Quit();
         if (frames > WarmUpFrames)
         {
             long steady = frames - WarmUpFrames;

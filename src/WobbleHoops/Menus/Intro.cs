@@ -268,6 +268,13 @@ public sealed class Intro : Controller
         }
     }
 
+    /// <summary>Closing the program on the settings screen keeps its changes, as leaving the screen does.</summary>
+    protected internal override void OnQuit()
+    {
+        if (gm?.settingsMenu is { ActiveInHierarchy: true })
+            gm.SavePrefs(2);
+    }
+
     /// <summary>A settings button: the change, then the button the cursor comes back to (1..8).</summary>
     private void TapSetting(int button)
     {

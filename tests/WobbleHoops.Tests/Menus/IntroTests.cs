@@ -247,4 +247,25 @@ public class IntroTests
         Assert.False(intro.GetProperty("tapToContinue").GetBoolean());
         Assert.Equal(0, intro.GetProperty("btnSelected").GetInt32());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_program_on_the_settings_screen_keeps_its_changes(bool onSettingsScreen)
+    {
+        var t = new Title();
+        t.Tap("TapToContinue");
+        t.Tap("SettingsBtn");
+        t.Tap("QuartersBtn");
+        if (!onSettingsScreen)
+            t.gm.settingsMenu!.Active = false;
+        string before = t.Scene.Prefs.GetString(GameMaster.SettingsKey, "");
+
+        t.host.RunScript(ScriptRunner.Parse("close.txt", ["quit"]), null);
+
+        string after = t.Scene.Prefs.GetString(GameMaster.SettingsKey, "");
+        Assert.Equal(onSettingsScreen, before != after);
+        if (onSettingsScreen)
+            Assert.Equal(string.Join(",", t.gm.settings), after);
+    }
 }
