@@ -31,12 +31,13 @@ internal static class CommandLine
         var away = new Option<bool>("--away") { Description = "With --match 1: the human plays side 2 (the left)." };
         var simulate = new Option<int?>("--simulate") { Description = "Play N matches of the computer against itself, headless and as fast as possible (the match options of --match apply; random teams without --teams); print one JSON line a match and a summary.", HelpName = "N" };
         var matchSeed = new Option<ulong?>("--match-seed") { Description = "With --simulate 1: replay the match of this seed (the \"seed\" of its JSON line; give the same --teams and match options).", HelpName = "SEED" };
+        var soak = new Option<int?>("--soak") { Description = "Play N computer matches over every team size, quarter count and length, in parallel processes, and print the ones with an anomaly and a summary (exit 1 if any).", HelpName = "N" };
         var consent = new Option<string?>("--consent") { Description = "Answer the house break question ahead (kept like an answer in the dialog).", HelpName = "allow|deny" };
         consent.AcceptOnlyFromAmong("allow", "deny");
         var root = new RootCommand("Wobble Hoops: physics basketball for one or two players.")
         {
             headless, script, profile, seed, size, fullscreen, mute, frames,
-            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, matchSeed, consent,
+            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, matchSeed, soak, consent,
         };
 
         ParseResult result = root.Parse(args);
@@ -88,6 +89,14 @@ internal static class CommandLine
             return null;
         }
 
+        int? soakMatches = result.GetValue(soak);
+        if (soakMatches != null && (soakMatches < 1 || simulations != null || result.GetValue(match) != null || scriptFile != null))
+        {
+            errors.WriteLine("--soak takes a number of matches, 1 or more, and plays them without --simulate, --match or --script.");
+            exitCode = 2;
+            return null;
+        }
+
         ulong? replaySeed = result.GetValue(matchSeed);
         if (replaySeed != null && simulations != 1)
         {
@@ -130,6 +139,7 @@ internal static class CommandLine
         {
             Match = simulations == null ? matchSetup : null,
             Simulate = simulations == null ? null : new SimulationRequest(matchSetup!, result.GetValue(teams) == null, simulations.Value, replaySeed),
+            Soak = soakMatches,
             Headless = result.GetValue(headless),
             Script = scriptFile?.FullName,
             Profile = result.GetValue(profile)?.FullName,

@@ -31,6 +31,9 @@ internal sealed record LaunchOptions
 
     /// <summary>Matches of the computer against itself to play headless instead of running the game.</summary>
     public SimulationRequest? Simulate { get; init; }
+
+    /// <summary>Matches to play in the soak test (parallel processes over every match setting) instead of running the game.</summary>
+    public int? Soak { get; init; }
 }
 
 /// <summary>

@@ -25,6 +25,9 @@ public static class Program
             return ExitOk;
         }
 
+        if (options.Soak is int soakMatches)
+            return Soak.Run(soakMatches, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, Console.Out, Console.Error);
+
         ScriptRunner? script = null;
         if (options.Script != null)
         {

@@ -101,6 +101,7 @@ public sealed class MatchSimulation
         bool wasDunking = false;
         bool dunkerSide1 = false;
         bool decided = false;
+        bool finite = true;
         int sinceTap = int.MaxValue;
         var baskets = new BasketWatch();
         MatchTally tally = MatchTally.Of(game);
@@ -111,6 +112,7 @@ public sealed class MatchSimulation
             MatchTally before = tally = MatchTally.Of(game);
             host.RunFrame();
             afterFrame?.Invoke();
+            finite &= AllFinite(Scene);
             bool dunkEnded = wasDunking && !game.dunking;
             if (game.dunking && !wasDunking)
                 dunkerSide1 = game.bBallPoss >= 0 && game.bBallPoss < game.maxTeamSize;
@@ -125,7 +127,7 @@ public sealed class MatchSimulation
             MatchTally after = game.gameOver ? before : MatchTally.Of(game);
             if (!game.gameOver)
                 tally = after;
-            baskets.Watch(game, before, after, game.p1Score - score1, game.p2Score - score2, dunkEnded);
+            baskets.Watch(game, before, after, game.p1Score - score1, game.p2Score - score2, dunkEnded, game.gameOver);
 
             if (BallIsLoose())
             {
@@ -175,8 +177,8 @@ public sealed class MatchSimulation
             Possession2 = tally.Possession2,
             Shots1 = tally.Shots1,
             Shots2 = tally.Shots2,
-            Conversions1 = tally.Conversions1,
-            Conversions2 = tally.Conversions2,
+            Conversions1 = baskets.Conversions1,
+            Conversions2 = baskets.Conversions2,
             Steals1 = tally.Steals1,
             Steals2 = tally.Steals2,
             Dunks1 = dunks1,
@@ -189,7 +191,21 @@ public sealed class MatchSimulation
             Gifted2 = baskets.Gifted2,
             Seconds = (float)(Scene.Time.GameTime - start),
             LongestLooseSeconds = longestLoose,
+            Finite = finite,
         };
+    }
+
+    /// <summary>Every body's position, angle and velocity is a number.</summary>
+    private static bool AllFinite(Scene scene)
+    {
+        IReadOnlyList<PhysicsBody> bodies = scene.Physics.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody b = bodies[i];
+            if (!float.IsFinite(b.Position.X + b.Position.Y + b.Rotation + b.Velocity.X + b.Velocity.Y + b.AngularVelocity))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -292,6 +308,36 @@ public sealed record SimulatedMatch
     /// <summary>The longest spell of a loose ball in play that nobody was grabbing.</summary>
     public float LongestLooseSeconds { get; init; }
 
+    /// <summary>Every body's pose and velocity stayed a number through the whole match.</summary>
+    public bool Finite { get; init; } = true;
+
+    /// <summary>A loose ball nobody takes for this long, somewhere on the court, is a flaw.</summary>
+    public const float LooseAnomalySeconds = 10f;
+
+    /// <summary>
+    /// What is wrong with this match, if anything: undecided, a body's pose not a number, longer than three
+    /// times its clock, a ball loose over <see cref="LooseAnomalySeconds"/>, figures that do not add up.
+    /// </summary>
+    public IReadOnlyList<string> Anomalies()
+    {
+        var found = new List<string>();
+        if (!Decided)
+            found.Add("undecided");
+        if (!Finite)
+            found.Add("not a number");
+        if (Seconds > 3f * Quarters * QuarterTime)
+            found.Add("longer than three times its clock");
+        if (LongestLooseSeconds > LooseAnomalySeconds)
+            found.Add("ball loose over 10 s");
+        if (Score1 != AccountedPoints1 || Score2 != AccountedPoints2)
+            found.Add("points not accounted for by the baskets");
+        if (MadeShots1 > Shots1 || MadeShots2 > Shots2)
+            found.Add("more made shots than shots");
+        if (MadeShots1 + Dunks1 > Conversions1 || MadeShots2 + Dunks2 > Conversions2 || Threes1 > Conversions1 || Threes2 > Conversions2)
+            found.Add("made shots, dunks or threes beyond the conversions");
+        return found;
+    }
+
     public string ToJson() => MatchSimulation.Json(json =>
     {
         json.WriteNumber("match", Number);
@@ -315,6 +361,10 @@ public sealed record SimulatedMatch
         MatchSimulation.WritePair(json, "gifted", Gifted1, Gifted2);
         json.WriteNumber("seconds", MatchSimulation.Round(Seconds));
         json.WriteNumber("longestLoose", MatchSimulation.Round(LongestLooseSeconds));
+        json.WriteStartArray("anomalies");
+        foreach (string a in Anomalies())
+            json.WriteStringValue(a);
+        json.WriteEndArray();
     });
 }
 
@@ -332,9 +382,12 @@ public sealed record SimulationSummary
     public int Dunks { get; init; }
     public double LongestLooseSeconds { get; init; }
 
+    /// <summary>Matches with at least one anomaly (<see cref="SimulatedMatch.Anomalies"/>).</summary>
+    public int WithAnomalies { get; init; }
+
     public static SimulationSummary Of(IReadOnlyList<SimulatedMatch> matches)
     {
-        int both = 0, dunks = 0, decided = 0;
+        int both = 0, dunks = 0, decided = 0, anomalous = 0;
         float longest = 0f;
         var points1 = new List<int>(matches.Count);
         var points2 = new List<int>(matches.Count);
@@ -346,6 +399,8 @@ public sealed record SimulationSummary
                 both++;
             if (m.Decided)
                 decided++;
+            if (m.Anomalies().Count > 0)
+                anomalous++;
             dunks += m.Dunks1 + m.Dunks2;
             longest = MathF.Max(longest, m.LongestLooseSeconds);
         }
@@ -358,6 +413,7 @@ public sealed record SimulationSummary
             BothScored = matches.Count == 0 ? 0 : (double)both / matches.Count,
             Dunks = dunks,
             LongestLooseSeconds = longest,
+            WithAnomalies = anomalous,
         };
     }
 
@@ -379,6 +435,7 @@ public sealed record SimulationSummary
         json.WriteNumber("bothScored", MatchSimulation.Round(BothScored));
         json.WriteNumber("dunks", Dunks);
         json.WriteNumber("longestLoose", MatchSimulation.Round(LongestLooseSeconds));
+        json.WriteNumber("anomalies", WithAnomalies);
         json.WriteEndObject();
     });
 }

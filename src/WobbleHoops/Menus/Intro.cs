@@ -143,7 +143,9 @@ public sealed class Intro : Controller
 
     protected internal override void OnFrame()
     {
-        if (gm == null)
+        // The click of a button that leaves for another screen is playing: a second choice would make a second
+        // screen change a moment later, whatever screen the player has reached by then.
+        if (gm == null || LeavingForAnotherScreen())
             return;
         ReadOnlySpan<Touch> touches = Scene.Touches.All;
         for (int t = 0; t < touches.Length; t++)
@@ -317,6 +319,9 @@ public sealed class Intro : Controller
         Vector3 p = button.Position;
         gm.SetCursorPosition(new Vector2(p.X, p.Y));
     }
+
+    private bool LeavingForAnotherScreen() =>
+        IsSequenceRunning(nameof(ToQuickSPGameMenu)) || IsSequenceRunning(nameof(ToPlayOffMenu)) || IsSequenceRunning(nameof(ToCustMenu));
 
     private IEnumerator<Wait> ToQuickSPGameMenu()
     {

@@ -1,7 +1,8 @@
 namespace WobbleHoops.Platform;
 
 /// <summary>
-/// Runs the scene's timed sequences. Waits count scaled game time, so a time scale of 0 freezes them.
+/// Runs the scene's timed sequences. Waits count scaled game time, so a time scale of 0 freezes them: a wait that
+/// fell due in the frame whose frame step stopped the time waits until the time runs again.
 /// A sequence never resumes in the frame it yielded in (end-of-frame waits aside), and sequences resume
 /// in the order they were started.
 /// </summary>
@@ -84,7 +85,8 @@ public sealed class SequenceRunner
             bool due = s.WaitKind switch
             {
                 WaitKind.NextFrame => true,
-                WaitKind.Seconds => time.GameTime >= s.ResumeAt - WaitTolerance,
+                // Stopped time holds every timed wait, also one that fell due in the frame that stopped it.
+                WaitKind.Seconds => time.TimeScale > 0f && time.GameTime >= s.ResumeAt - WaitTolerance,
                 _ => false,
             };
             if (due)

@@ -190,6 +190,8 @@ public class DesktopProgramTests
     [InlineData("--simulate 2 --match 2")]
     [InlineData("--simulate 2 --match-seed 5")]
     [InlineData("--match-seed 5")]
+    [InlineData("--soak 0")]
+    [InlineData("--soak 5 --simulate 2")]
     [InlineData("--match 2 --teams 3,40")]
     [InlineData("--match 2 --quarter-time 45")]
     [InlineData("--consent maybe")]

@@ -268,4 +268,21 @@ public class IntroTests
         if (onSettingsScreen)
             Assert.Equal(string.Join(",", t.gm.settings), after);
     }
+
+    [Theory]
+    [InlineData("CustBtn")]
+    [InlineData("PlayOffBtn")]
+    [InlineData("SettingsBtn")]
+    public void A_second_choice_while_the_first_screen_change_clicks_is_ignored(string second)
+    {
+        var t = new Title();
+        t.Tap("TapToContinue");
+        t.host.Tap("QuickGameBtn");
+        t.host.RunFrame();
+        t.host.Tap(second);
+        t.host.RunFrames(30);
+        Assert.Equal("QGMenu", t.gm.currentScreen);
+        Assert.True(t.gm.inputMainMenu!.Enabled);
+        Assert.False(t.intro.Enabled);
+    }
 }

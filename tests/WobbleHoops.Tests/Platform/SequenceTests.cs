@@ -76,6 +76,37 @@ public class SequenceTests
         }
     }
 
+    /// <summary>Stops the time in its frame step of frame <see cref="stopAt"/>, as a pause button does.</summary>
+    private sealed class Pauser : Controller
+    {
+        public long stopAt;
+
+        protected internal override void OnFrame()
+        {
+            if (Time.FrameCount == stopAt)
+                Time.TimeScale = 0f;
+        }
+    }
+
+    [Fact]
+    public void A_wait_due_in_the_frame_that_stops_the_time_waits_for_the_time_to_run_again()
+    {
+        Scene scene = TestScene.Create();
+        Ticker ticker = scene.CreateObject("Ticker").Add(new Ticker());
+        Pauser pauser = scene.CreateObject("Pauser").Add(new Pauser { stopAt = 6 });
+        scene.Start();
+        ticker.StartSequence("Tick", ticker.Tick(0.1f, 1));
+        for (int frame = 0; frame < 20; frame++)
+        {
+            scene.StepFrame(1f / 60f);
+            scene.RenderFrame(null);
+        }
+        Assert.Empty(ticker.ends);
+        scene.Time.TimeScale = 1f;
+        scene.StepFrame(1f / 60f);
+        Assert.Equal([21L], ticker.ends);
+    }
+
     private static (Scene scene, Host host) Build()
     {
         Scene scene = TestScene.Create();
