@@ -15,13 +15,18 @@ public sealed class SequenceRunner
     /// </summary>
     private const double WaitTolerance = 1e-5;
 
-    private readonly List<Sequence> running = [];
-    private readonly Stack<Sequence> spare = new();
+    /// <summary>Room for more sequences at once than a scene runs, so that play never grows the lists.</summary>
+    private const int Capacity = 64;
+
+    private readonly List<Sequence> running = new(Capacity);
+    private readonly Stack<Sequence> spare = new(Capacity);
     private readonly Time time;
 
     internal SequenceRunner(Time time)
     {
         this.time = time;
+        for (int i = 0; i < Capacity; i++)
+            spare.Push(new Sequence());
     }
 
     public int Count => running.Count;
