@@ -102,17 +102,20 @@ public sealed class MatchSimulation
         bool dunkerSide1 = false;
         bool decided = false;
         bool finite = true;
+        int clockSeconds = 0;
         int sinceTap = int.MaxValue;
         var baskets = new BasketWatch();
         MatchTally tally = MatchTally.Of(game);
         while (Scene.Time.GameTime - start < GameTimeCapSeconds)
         {
-            int score1 = game.p1Score, score2 = game.p2Score;
+            int score1 = game.p1Score, score2 = game.p2Score, clockBefore = game.curGameTime;
             // The game-over panel folds the figures into its labels and clears them: keep them from before.
             MatchTally before = tally = MatchTally.Of(game);
             host.RunFrame();
             afterFrame?.Invoke();
             finite &= AllFinite(Scene);
+            if (game.curGameTime == clockBefore - 1)
+                clockSeconds++;
             bool dunkEnded = wasDunking && !game.dunking;
             if (game.dunking && !wasDunking)
                 dunkerSide1 = game.bBallPoss >= 0 && game.bBallPoss < game.maxTeamSize;
@@ -192,6 +195,7 @@ public sealed class MatchSimulation
             Seconds = (float)(Scene.Time.GameTime - start),
             LongestLooseSeconds = longestLoose,
             Finite = finite,
+            ClockSeconds = clockSeconds,
         };
     }
 
@@ -308,6 +312,9 @@ public sealed record SimulatedMatch
     /// <summary>The longest spell of a loose ball in play that nobody was grabbing.</summary>
     public float LongestLooseSeconds { get; init; }
 
+    /// <summary>Seconds the game clock ran: every period's, extra time included (it stands still between plays).</summary>
+    public int ClockSeconds { get; init; }
+
     /// <summary>Every body's pose and velocity stayed a number through the whole match.</summary>
     public bool Finite { get; init; } = true;
 
@@ -316,7 +323,8 @@ public sealed record SimulatedMatch
 
     /// <summary>
     /// What is wrong with this match, if anything: undecided, a body's pose not a number, longer than three
-    /// times its clock, a ball loose over <see cref="LooseAnomalySeconds"/>, figures that do not add up.
+    /// times its clock (the seconds its game clock ran, extra time included), a ball loose over
+    /// <see cref="LooseAnomalySeconds"/>, figures that do not add up.
     /// </summary>
     public IReadOnlyList<string> Anomalies()
     {
@@ -325,7 +333,7 @@ public sealed record SimulatedMatch
             found.Add("undecided");
         if (!Finite)
             found.Add("not a number");
-        if (Seconds > 3f * Quarters * QuarterTime)
+        if (Seconds > 3f * Math.Max(ClockSeconds, Quarters * QuarterTime))
             found.Add("longer than three times its clock");
         if (LongestLooseSeconds > LooseAnomalySeconds)
             found.Add("ball loose over 10 s");
@@ -360,6 +368,7 @@ public sealed record SimulatedMatch
         MatchSimulation.WritePair(json, "threes", Threes1, Threes2);
         MatchSimulation.WritePair(json, "gifted", Gifted1, Gifted2);
         json.WriteNumber("seconds", MatchSimulation.Round(Seconds));
+        json.WriteNumber("clockSeconds", ClockSeconds);
         json.WriteNumber("longestLoose", MatchSimulation.Round(LongestLooseSeconds));
         json.WriteStartArray("anomalies");
         foreach (string a in Anomalies())

@@ -144,7 +144,7 @@ public sealed class DamagedSaveTests : IDisposable
         host.Tap("StartGameBtn");
         host.RunFrames(3);
         Assert.Equal("QG", gm.currentScreen);
-        host.RunSeconds(5f);
+        host.RunSeconds(3f);
         Assert.InRange(gm.game!.teamSize, 1, 3);
         host.Tap("MenuBtn");
         host.RunFrames(3);
