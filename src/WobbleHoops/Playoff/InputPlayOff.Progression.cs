@@ -119,7 +119,7 @@ public sealed partial class InputPlayOff
     }
 
     /// <summary>A simulated result for the selected match, by the settings' match length; a human side scores 0.</summary>
-    private (int Blue, int Red) DrawResult()
+    internal (int Blue, int Red) DrawResult()
     {
         int a = Scene.Random.Range(15, 20);
         int quarterTime = gm?.quarterTime ?? 60;
