@@ -58,6 +58,7 @@ public static class GameContent
         foreach (string name in menuRoots)
             SceneKit.Group(scene, name, null, new Vector3(CameraRest, 0f)).Active = false;
         QuickGameBuilder.Build(scene, scene.Find("QuickGameMenuParent")!);
+        CustMenuBuilder.Build(scene, scene.Find("CustomizationMenu")!);
 
         SceneObject game = SceneKit.Group(scene, "Game", null);
         ArenaBuilder.BuildCourts(scene, game);

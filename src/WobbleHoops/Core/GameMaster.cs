@@ -38,6 +38,7 @@ public sealed partial class GameMaster : Controller
     public SceneObject? menuBG;
     public Intro? intro;
     public InputMainMenu? inputMainMenu;
+    public InputCustMenu? inputCustMenu;
     public Input0P? input0P;
     public Input1P? input1P;
     public Input2P? input2P;
@@ -107,6 +108,7 @@ public sealed partial class GameMaster : Controller
         menuBG = Scene.Find("BGMenu");
         intro = Owner.Get<Intro>();
         inputMainMenu = Owner.Get<InputMainMenu>();
+        inputCustMenu = Owner.Get<InputCustMenu>();
         input0P = Owner.Get<Input0P>();
         input1P = Owner.Get<Input1P>();
         input2P = Owner.Get<Input2P>();
@@ -199,6 +201,8 @@ public sealed partial class GameMaster : Controller
             intro.Enabled = false;
         if (inputMainMenu != null)
             inputMainMenu.Enabled = false;
+        if (inputCustMenu != null)
+            inputCustMenu.Enabled = false;
         if (game != null)
             game.Enabled = false;
         if (inputGameMenu != null)
@@ -253,6 +257,12 @@ public sealed partial class GameMaster : Controller
             case "CustMenu":
                 spriteMaster?.blackOut?.Restart();
                 SetActive(custMenu, true);
+                if (inputCustMenu != null)
+                    inputCustMenu.Enabled = true;
+                spriteMaster?.SetCustTeamSprites(-1);
+                spriteMaster?.SetCustTeamRating(-1);
+                // Arriving on the panel: a cursor in view waits on the back button.
+                inputCustMenu?.LoadMenu();
                 break;
             case "QG":
                 if (IsCursorVisible())

@@ -23,6 +23,8 @@ public sealed class MenuKeys
         ("SettingsMenu", "SettingsBackBtn"),
         ("StatisticsMenu", "StatisticsBackBtn"),
         ("QuickGameMenuParent", "QGBackBtn"),
+        ("CustConfirmParent", "CustNoBtn"),
+        ("CustMenu", "CustBackBtn"),
     ];
 
     /// <summary>The title screen's prompt: while it shows, any touch goes on.</summary>
