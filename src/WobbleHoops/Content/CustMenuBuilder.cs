@@ -87,19 +87,19 @@ internal static class CustMenuBuilder
         SceneKit.Place(scene, LockName, panel, QuickGameArt.Padlock("CustPadlock"), new Vector3(cx + 1.42f, ChosenY + 0.32f, ButtonZ - 1f));
 
         // What a locked team waits for: the number and the picture of the record; a caption rides on the number.
-        TextLabel number = SceneKit.Label(scene, LockTextName, panel, new Vector3(cx - 0.45f, -2.6f, ButtonZ), "", 0.52f, FontFace.Display, Palette.LogoLight);
+        TextLabel number = SceneKit.Label(scene, LockTextName, panel, new Vector3(cx - 1.3f, -2.6f, ButtonZ), "", 0.52f, FontFace.Display, Palette.LogoLight);
         number.OutlineColor = Palette.Ink;
         number.OutlineWidth = 0.05f;
-        TextLabel caption = SceneKit.Label(scene, "CustLockCaption", number.Owner, new Vector3(0.45f, 0.55f, 0f), "TO UNLOCK", 0.24f, FontFace.Display, Palette.Cream);
+        TextLabel caption = SceneKit.Label(scene, "CustLockCaption", number.Owner, new Vector3(1.15f, 0.55f, 0f), "TO UNLOCK", 0.24f, FontFace.Display, Palette.Cream);
         caption.OutlineColor = Palette.Ink;
         caption.OutlineWidth = 0.04f;
-        SceneKit.Group(scene, LockReasonName, panel, new Vector3(cx + 0.45f, -2.6f, ButtonZ)).Add(new SpriteView());
+        SceneKit.Group(scene, LockReasonName, panel, new Vector3(cx - 0.4f, -2.6f, ButtonZ)).Add(new SpriteView());
     }
 
     /// <summary>One player: the role over its face button, the figure standing on the floor below.</summary>
     private static void Player(Scene scene, SceneObject panel, string role, string title, float x, string figure, float facing)
     {
-        SceneKit.Place(scene, "Cust" + role + "Tag", panel, CustMenuArt.RoleTag(title, "Cust" + role + "Tag"), new Vector3(x, 3.15f, ButtonZ));
+        SceneKit.Place(scene, "Cust" + role + "Tag", panel, CustMenuArt.RoleTag(title, "Cust" + role + "Tag", 2.7f), new Vector3(x, 3.15f, ButtonZ));
         string button = "Cust" + role + "Btn";
         QuickGameBuilder.Button(scene, panel, button, CustMenuArt.FaceButton(button), new Vector3(x, 2.3f, ButtonZ), CustMenuArt.FaceButtonSize);
         SceneObject btn = panel.Find(button)!;
@@ -118,7 +118,7 @@ internal static class CustMenuBuilder
     /// <summary>The skill badge is the button: its view shows the team's rating, in a ring that says it can be tapped.</summary>
     private static void Skill(Scene scene, SceneObject panel)
     {
-        QuickGameBuilder.Caption(scene, panel, "CustSkillCaption", new Vector3(SkillX, 3.15f, ButtonZ), "SKILL");
+        SceneKit.Place(scene, "CustSkillTag", panel, CustMenuArt.RoleTag("SKILL", "CustSkillTag", 1.8f), new Vector3(SkillX, 3.15f, ButtonZ));
         SceneKit.Place(scene, "CustSkillRing", panel, CustMenuArt.SkillRing("CustSkillRing"), new Vector3(SkillX, 1.75f, ButtonZ + 0.5f));
         SceneObject badge = SceneKit.Group(scene, "CustSkillBtn", panel, new Vector3(SkillX, 1.75f, ButtonZ));
         badge.LocalScale = new Vector3(1.35f, 1.35f, 1f);

@@ -150,6 +150,46 @@ public class DesktopProgramTests
         Assert.NotEqual(PngPicture.Load(Shot("settings")).Rgba, PngPicture.Load(Shot("toggled")).Rgba);
     }
 
+    [SkippableFact]
+    public void The_keys_alone_open_the_team_editor_change_a_face_and_the_skill_and_save_them()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string panel = Path.Combine(dir, "teams.png"), dialog = Path.Combine(dir, "save.png");
+        string script = Path.Combine(dir, "teams.txt");
+        static IEnumerable<string> Key(string key) => ["key down " + key, "frames 2", "key up " + key, "frames 8"];
+        // Enter leaves the title; two steps down is the teams button. The screen opens with the cursor on back:
+        // up is the point guard's face, right twice the skill, down the save button, and the dialog's first
+        // button is its yes.
+        File.WriteAllLines(script,
+        [
+            "wait 1", .. Key("Enter"), "wait 0.5", .. Key("Down"), .. Key("Down"), .. Key("Enter"), "wait 1", "state",
+            .. Key("Up"), .. Key("Enter"), .. Key("Right"), .. Key("Right"), .. Key("Enter"), "frames 20", $"screenshot {panel}", "state",
+            .. Key("Down"), .. Key("Enter"), "wait 0.5", $"screenshot {dialog}", "state",
+            .. Key("Enter"), "wait 1", "state", "quit",
+        ]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "4", "--consent", "deny"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        foreach (string shot in (string[])[panel, dialog])
+            Assert.True(PngPicture.Load(shot).DistinctColors() > 200, $"{shot} looks blank");
+        string[] states = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, states.Length);
+        Assert.Contains("\"screen\":\"CustMenu\"", states[0]);
+        Assert.Contains("\"inputCustMenu\":{\"team\":10,\"menu\":0", states[0]);
+        // Team 10's point guard goes from face 15 to 16 and its skill from 6 round to 1.
+        Assert.Contains("\"teamPGHead\":[21,2,9,4,16,11,28,12,9,19,16,", states[1]);
+        Assert.Contains("\"teamSkill\":[2,5,4,3,1,1,2,6,3,6,1,", states[1]);
+        Assert.Contains("\"menu\":1", states[2]);
+        Assert.Contains("\"screen\":\"Intro\"", states[3]);
+        Assert.NotEqual(PngPicture.Load(panel).Rgba, PngPicture.Load(dialog).Rgba);
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "profile", "prefs.json")));
+        Assert.StartsWith("2,5,4,3,1,1,2,6,3,6,1,", prefs.RootElement.GetProperty("TeamSkillCust").GetString());
+        Assert.StartsWith("21,2,9,4,16,11,28,12,9,19,16,", prefs.RootElement.GetProperty("TeamCust").GetString());
+    }
+
     [Fact]
     public void Without_a_display_it_says_so_once_and_exits_3()
     {

@@ -35,12 +35,12 @@ public static class CustMenuArt
         return b.Build();
     }
 
-    /// <summary>A player's role over the figure.</summary>
-    public static Sprite RoleTag(string text, string name)
+    /// <summary>What stands under it: a player's role, or the skill, on a tab <paramref name="width"/> wide.</summary>
+    public static Sprite RoleTag(string text, string name, float width)
     {
         var b = new SpriteBuilder(name).Outline(Palette.Ink, Line);
-        b.RoundedRect(new Vector2(0f, -0.05f), new Vector2(2.7f, 0.56f), 0.2f, tagFace.Shade(0.6f));
-        b.RoundedRect(Vector2.Zero, new Vector2(2.7f, 0.56f), 0.2f, tagFace);
+        b.RoundedRect(new Vector2(0f, -0.05f), new Vector2(width, 0.56f), 0.2f, tagFace.Shade(0.6f));
+        b.RoundedRect(Vector2.Zero, new Vector2(width, 0.56f), 0.2f, tagFace);
         b.Outline(Palette.Ink, 0.04f).Text(text, Vector2.Zero, 0.32f, Palette.LogoLight, FontFace.Display);
         return b.Build();
     }
