@@ -26,14 +26,15 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
     /// <summary>The arm's angle at the release, facing the basket: raised, and still free of error.</summary>
     private const float ArmAngle = 110f;
 
-    /// <summary>
-    /// The holder of <paramref name="slot"/> hangs <paramref name="dx"/> in front of the basket its side
-    /// attacks, upright, its arm at an angle that costs nothing, and the button's release shoots. Returns
-    /// whether the shot scored (the ball dropped through the goal sensor and the score counted it).
-    /// </summary>
     private static readonly StringBuilder trace = new();
 
-    private static bool ShotScores(MatchRig rig, int slot, float dx)
+    /// <summary>
+    /// The holder of <paramref name="slot"/> hangs <paramref name="dx"/> in front of the basket its side
+    /// attacks, upright, its arm at an angle that costs nothing (or in the given pose), and the button's release
+    /// shoots. Returns whether the shot scored (the ball dropped through the goal sensor and the score counted
+    /// it); <paramref name="path"/>, if given, gets the ball's position after every frame of the flight.
+    /// </summary>
+    private static bool ShotScores(MatchRig rig, int slot, float dx, List<Vector2>? path = null, (float Arm, float Tilt)? pose = null)
     {
         Game game = rig.Game;
         PlayerMotor m = rig.Motors[slot];
@@ -51,10 +52,18 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         game.UpdatePossession(slot);
         game.bBallSafeTimer = 100f;
         Stand(rig, m, x);
-        m.arm!.Rotation = ArmAngle;
-        if (m.GetShotErrors() != Vector2.One)
-            m.arm.Rotation = 360f - ArmAngle;
-        Assert.Equal(Vector2.One, m.GetShotErrors());
+        if (pose is (float arm, float tilt))
+        {
+            m.arm!.Rotation = arm;
+            m.body!.Rotation = tilt;
+        }
+        else
+        {
+            m.arm!.Rotation = ArmAngle;
+            if (m.GetShotErrors() != Vector2.One)
+                m.arm.Rotation = 360f - ArmAngle;
+            Assert.Equal(Vector2.One, m.GetShotErrors());
+        }
         // The ball sits in the hand: the holder steps so that the hand is dx in front of the goal.
         var shift = new Vector3(x - rig.Ball.Position.X, 0f, 0f);
         m.body!.Position += shift;
@@ -68,6 +77,7 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         for (int i = 0; i < FlightFrames && (side1 ? game.p1Score : game.p2Score) == before; i++)
         {
             rig.Run(1);
+            path?.Add(new Vector2(rig.Ball.Position.X, rig.Ball.Position.Y));
             if (rig.Ball.Position.Y < 1f && rig.BallBody.Velocity.Y < 0f)
                 break; // well below the rim and falling: a miss
             if (i % 5 == 0)
@@ -140,6 +150,47 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         string row = ErrorFreeRow(slot, flipSides);
         output.WriteLine($"bands 1..9 scored: {row}");
         Assert.Equal("111111111", row);
+    }
+
+    /// <summary>Arm angles and body tilts of a shooter facing +x, and the distance it shoots from.</summary>
+    public static TheoryData<float, float, float> MirroredShots => new()
+    {
+        { 110f, 0f, 6.25f }, // an arm that costs nothing
+        { 175f, 0f, 6.25f }, // the raised arm of most jump shots
+        { 185f, 0f, 8.25f },
+        { 140f, 20f, 3.25f }, // leaning back
+        { 200f, -40f, 5.25f }, // leaning in
+    };
+
+    /// <summary>
+    /// Side 1 shoots facing −x before the change of ends and facing +x after it, each time from the same distance
+    /// in the mirror-image pose (arm angle 360 − a, tilt −r), without spread: the two balls fly as mirror images
+    /// all the way, and both score or both miss.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MirroredShots))]
+    public void A_shot_and_its_mirror_image_fly_as_mirror_images(float arm, float tilt, float dx)
+    {
+        var paths = new List<Vector2>[2];
+        var scored = new bool[2];
+        int[] flips = [1, -1];
+        for (int i = 0; i < flips.Length; i++)
+        {
+            MatchRig rig = ShootingRig(0, flips[i]);
+            rig.Game.p1Skill = 100_000_000;
+            bool facingRight = rig.Motors[0].dir > 0;
+            Assert.Equal(flips[i] < 0, facingRight);
+            paths[i] = [];
+            scored[i] = ShotScores(rig, 0, dx, paths[i], facingRight ? (arm, tilt) : (360f - arm, -tilt));
+            output.WriteLine($"facing {(facingRight ? "+x" : "-x")}: {(scored[i] ? "scored" : "missed")} {trace}");
+        }
+        Assert.Equal(paths[0].Count, paths[1].Count);
+        for (int f = 0; f < paths[0].Count; f++)
+        {
+            Assert.True(MathF.Abs(paths[0][f].X + paths[1][f].X) < 0.01f && MathF.Abs(paths[0][f].Y - paths[1][f].Y) < 0.01f,
+                $"frame {f}: {paths[0][f]} facing -x against {paths[1][f]} facing +x");
+        }
+        Assert.Equal(scored[0], scored[1]);
     }
 
     /// <summary>
