@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using WobbleHoops.Content.Match;
 using WobbleHoops.Match;
+using WobbleHoops.Platform;
 using Xunit.Abstractions;
 
 namespace WobbleHoops.Tests.Match;
@@ -191,6 +193,37 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
                 $"frame {f}: {paths[0][f]} facing -x against {paths[1][f]} facing +x");
         }
         Assert.Equal(scored[0], scored[1]);
+    }
+
+    /// <summary>
+    /// A shot from a metre and a half behind the shooter's own basket, toward either basket in either half,
+    /// without error: the own basket's rim and backboard are both off while the ball flies over them, so the
+    /// ball comes out in front of that basket high above the rim instead of bouncing back off its board. The
+    /// attacked basket's board stays where it is.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shooters))]
+    public void A_shot_from_behind_the_own_basket_flies_over_its_backboard(int slot, int flipSides)
+    {
+        MatchRig rig = ShootingRig(slot, flipSides);
+        Game game = rig.Game;
+        game.p1Skill = 100_000_000;
+        game.p2Skill = 100_000_000;
+        bool side1 = slot < game.maxTeamSize;
+        SceneObject ownRim = (side1 ? game.p1Rim : game.p2Rim)!;
+        SceneObject ownBoard = rig.Scene.Find((side1 ? "P1" : "P2") + "Backboard")!;
+        SceneObject attackedBoard = rig.Scene.Find((side1 ? "P2" : "P1") + "Backboard")!;
+        float ownX = ownRim.Position.X;
+        // The board stands behind the rim, on the far side from the court.
+        Assert.True(MathF.Abs(ownBoard.Position.X) > MathF.Abs(ownX) + 0.5f, $"board at {ownBoard.Position.X}, rim at {ownX}");
+        Assert.True(ownBoard.ActiveInHierarchy);
+
+        var path = new List<Vector2>();
+        ShotScores(rig, slot, 2f * MathF.Abs(ownX) + 1.5f, path);
+        output.WriteLine(trace.ToString());
+
+        Assert.Contains(path, p => MathF.Sign(p.X) == MathF.Sign(ownX) && MathF.Abs(p.X) < MathF.Abs(ownX) - 1f && p.Y > CourtLayout.RimY);
+        Assert.True(attackedBoard.ActiveInHierarchy);
     }
 
     /// <summary>
