@@ -200,21 +200,33 @@ public class DesktopProgramTests
     }
 
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--size 100x100")]
-    [InlineData("--frames -3")]
-    [InlineData("--seed banana")]
-    [InlineData("--match 3")]
-    [InlineData("--simulate 0")]
-    [InlineData("--simulate 2 --match 2")]
-    [InlineData("--match 2 --teams 3,40")]
-    [InlineData("--match 2 --quarter-time 45")]
-    [InlineData("--consent maybe")]
-    public void A_bad_command_line_prints_usage_and_exits_2(string args)
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--size 100x100", "--size")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames abc", "--frames")]
+    [InlineData("--seed banana", "--seed")]
+    [InlineData("--match 3", "--match")]
+    [InlineData("--match two", "--match")]
+    [InlineData("--simulate 0", "--simulate")]
+    [InlineData("--simulate 2 --match 2", "--simulate")]
+    [InlineData("--match 2 --teams 3,40", "--teams")]
+    [InlineData("--match 2 --quarter-time 45", "--quarter-time")]
+    [InlineData("--quarters 0", "--quarters")]
+    [InlineData("--quarter-time 45", "--quarter-time")]
+    [InlineData("--teams 99,1", "--teams")]
+    [InlineData("--arena 1", "--arena")]
+    [InlineData("--away", "--away")]
+    [InlineData("--match 0 --away", "--away")]
+    [InlineData("--match 2 --away", "--away")]
+    [InlineData("--simulate 1 --away", "--away")]
+    [InlineData("--consent maybe", "maybe")]
+    public void A_bad_command_line_says_what_is_wrong_and_exits_2(string args, string named)
     {
         DesktopProcess.Result run = DesktopProcess.Run([.. args.Split(' '), "--headless"]);
         Assert.Equal(2, run.ExitCode);
-        Assert.NotEmpty(run.Errors);
+        string first = run.Errors.Split('\n')[0];
+        Assert.Contains(named, first);
+        Assert.DoesNotContain("System.", run.Errors);
     }
 
     [Fact]
@@ -229,26 +241,30 @@ public class DesktopProgramTests
     }
 
     [Theory]
-    [InlineData("0", "Input0P")]
-    [InlineData("1", "Input1P")]
-    public void A_match_against_the_computer_starts_headless(string humans, string controller)
+    [InlineData("0", "Input0P", "--control-all")]
+    [InlineData("1", "Input1P", "--away")]
+    public void A_match_against_the_computer_starts_headless(string humans, string controller, string option)
     {
         string dir = DesktopProcess.TempDir();
         string script = Path.Combine(dir, "cpu.txt");
         File.WriteAllLines(script, ["wait 8", "state", "quit"]);
-        DesktopProcess.Result run = DesktopProcess.Run(["--headless", "--script", script, "--profile", dir, "--seed", "4", "--match", humans, "--away"]);
+        DesktopProcess.Result run = DesktopProcess.Run(["--headless", "--script", script, "--profile", dir, "--seed", "4", "--match", humans, option]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains($"\"{controller}\"", run.Output);
         Assert.Contains($"\"playerCount\":{humans}", run.Output);
     }
 
     [Fact]
-    public void Help_lists_the_options()
+    public void Help_lists_the_options_and_ends_with_the_keys_and_the_exit_codes()
     {
         DesktopProcess.Result run = DesktopProcess.Run(["--help"]);
         Assert.Equal(0, run.ExitCode);
         foreach (string option in new[] { "--headless", "--script", "--profile", "--seed", "--size", "--fullscreen", "--mute", "--frames", "--consent" })
             Assert.Contains(option, run.Output);
+        string end = run.Output[run.Output.LastIndexOf("--consent", StringComparison.Ordinal)..];
+        Assert.Contains("Right Shift", end);
+        Assert.Contains("F11", end);
+        Assert.Matches(@"Exit codes:\s+0 +fine\s+2 +a bad command line.*\s+3 +no display", end);
     }
 
     [Fact]
