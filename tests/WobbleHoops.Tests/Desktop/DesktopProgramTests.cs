@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace WobbleHoops.Tests.Desktop;
 
 /// <summary>The real desktop program, started as a player (or CI) would start it.</summary>
@@ -188,6 +191,25 @@ public class DesktopProgramTests
         using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "profile", "prefs.json")));
         Assert.StartsWith("2,5,4,3,1,1,2,6,3,6,1,", prefs.RootElement.GetProperty("TeamSkillCust").GetString());
         Assert.StartsWith("21,2,9,4,16,11,28,12,9,19,16,", prefs.RootElement.GetProperty("TeamCust").GetString());
+    }
+
+    [SkippableTheory]
+    [InlineData("--empty-window")]
+    [InlineData("--match 0 --team-size 3")]
+    public void An_uncapped_run_logs_its_first_frame_and_its_frame_rate_for_measuring(string mode)
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        DesktopProcess.Result run = DesktopProcess.Run(
+            [.. mode.Split(' '), "--uncapped", "--frames", "180", "--profile", dir, "--mute", "--consent", "deny", "--seed", "2"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Matches(@"first frame: \d+ ms after the process started", run.Errors);
+        // 60 steady frames after the warm-up. No speed is asked of a test: a busy machine draws at any rate.
+        System.Text.RegularExpressions.Match loop = Regex.Match(run.Errors, @"frame loop: 60 steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms;.* peak resident (\d+) MB");
+        Assert.True(loop.Success, run.Errors);
+        Assert.True(double.Parse(loop.Groups[1].Value, CultureInfo.InvariantCulture) > 0, loop.Value);
+        Assert.True(int.Parse(loop.Groups[4].Value, CultureInfo.InvariantCulture) > 0, loop.Value);
     }
 
     [Fact]
