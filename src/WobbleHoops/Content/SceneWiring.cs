@@ -6,6 +6,7 @@ using WobbleHoops.Core;
 using WobbleHoops.Match;
 using WobbleHoops.Menus;
 using WobbleHoops.Platform;
+using WobbleHoops.Playoff;
 using WobbleHoops.Services;
 using WobbleHoops.Teams;
 
@@ -69,6 +70,13 @@ internal static class SceneWiring
         quickGame.playerCountSprite = [.. QuickGameBuilder.PlayerCountSprites];
         quickGame.bgBtnSprite = [.. QuickGameBuilder.ArenaSprites];
         host.Add(new InputCustMenu());
+
+        InputPlayOff playOff = host.Add(new InputPlayOff());
+        playOff.poBtnSprite = [.. PlayOffBuilder.ButtonSprites];
+        playOff.stageTitleSprite = [.. PlayOffBuilder.TitleSprites];
+        playOff.selectedMatchBgSprite = [.. PlayOffBuilder.MarkerSprites];
+        playOff.controlledBySprite = [.. PlayOffBuilder.ControlledSprites];
+        playOff.noScore = PlayOffBuilder.EmptySlot;
 
         scene.Find("Reflection Camera")!.Add(new InvertCamera());
 

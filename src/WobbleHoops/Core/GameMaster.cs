@@ -3,6 +3,7 @@ using WobbleHoops.Control;
 using WobbleHoops.Match;
 using WobbleHoops.Menus;
 using WobbleHoops.Platform;
+using WobbleHoops.Playoff;
 using WobbleHoops.Services;
 using WobbleHoops.Teams;
 
@@ -27,6 +28,7 @@ public sealed partial class GameMaster : Controller
     public SpriteMaster? spriteMaster;
     public Game? game;
     public InputGameMenu? inputGameMenu;
+    public InputPlayOff? inputPlayOff;
     public SceneObject? cam;
     public Camera? mainCam;
     public AudioSource? camMusic;
@@ -97,6 +99,7 @@ public sealed partial class GameMaster : Controller
         spriteMaster = Owner.Get<SpriteMaster>();
         game = Owner.Get<Game>();
         inputGameMenu = Owner.Get<InputGameMenu>();
+        inputPlayOff = Owner.Get<InputPlayOff>();
         cam = Scene.Find("Cameras");
         mainCam = cam?.Find("Main Camera")?.Get<Camera>();
         camMusic = Scene.Find("Main Camera") != null ? Scene.Audio.Music : null;
@@ -203,6 +206,8 @@ public sealed partial class GameMaster : Controller
             inputMainMenu.Enabled = false;
         if (inputCustMenu != null)
             inputCustMenu.Enabled = false;
+        if (inputPlayOff != null)
+            inputPlayOff.Enabled = false;
         if (game != null)
             game.Enabled = false;
         if (inputGameMenu != null)
@@ -251,8 +256,18 @@ public sealed partial class GameMaster : Controller
                     RefreshQuickGameMenu(inputMainMenu);
                 break;
             case "POMenu":
-            case "POGameEnd":
                 SetActive(playOffMenuParent, true);
+                if (inputPlayOff != null)
+                {
+                    inputPlayOff.Enabled = true;
+                    inputPlayOff.LoadMenu();
+                }
+                break;
+            case "POGameEnd":
+                // Back from a playoff match: the bracket goes on from where it is.
+                SetActive(playOffMenuParent, true);
+                if (inputPlayOff != null)
+                    inputPlayOff.Enabled = true;
                 break;
             case "CustMenu":
                 spriteMaster?.blackOut?.Restart();
@@ -412,4 +427,18 @@ public sealed partial class GameMaster : Controller
     }
 
     public void PlaySound(int soundType) => soundMaster?.PlaySoundEffect(soundType);
+
+    /// <summary>A playoff match was played to its end: the fade, then its final score (side 1 first) to the bracket.</summary>
+    public void PlayOffEnd(int p1Score, int p2Score)
+    {
+        spriteMaster?.blackOut?.Restart();
+        inputPlayOff?.GameEnded(p1Score, p2Score);
+    }
+
+    /// <summary>A playoff match was left before its end: the fade, and the bracket draws the result.</summary>
+    public void PlayOffAbort(int p1Score, int p2Score)
+    {
+        spriteMaster?.blackOut?.Restart();
+        inputPlayOff?.GameAborted();
+    }
 }

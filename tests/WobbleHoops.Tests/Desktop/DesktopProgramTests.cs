@@ -193,6 +193,44 @@ public class DesktopProgramTests
         Assert.StartsWith("21,2,9,4,16,11,28,12,9,19,16,", prefs.RootElement.GetProperty("TeamCust").GetString());
     }
 
+    [SkippableFact]
+    public void The_keys_alone_open_the_playoff_finish_its_setup_and_simulate_a_match_in_the_window()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        string script = Path.Combine(dir, "playoff.txt");
+        static IEnumerable<string> Keys(string key, int times = 1) =>
+            Enumerable.Repeat<string[]>([$"key down {key}", "frames 2", $"key up {key}", "frames 4"], times).SelectMany(k => k);
+        // Enter leaves the title; the cursor walks down to the playoff button. On the playoff screen the first
+        // arrow shows the cursor on the first West match; six steps right and one down reach the start button,
+        // from where two left and four up reach the first West match again, and three right the simulate button.
+        File.WriteAllLines(script,
+        [
+            "frames 30", .. Keys("Enter"), .. Keys("Down"), .. Keys("Enter"), "wait 0.5", $"screenshot {Shot("opening")}", "wait 1.5",
+            .. Keys("Down"), .. Keys("Right", 6), .. Keys("Down"), $"screenshot {Shot("setup")}", "state",
+            .. Keys("Enter"), "wait 2",
+            .. Keys("Left", 2), .. Keys("Up", 4), .. Keys("Enter"), "wait 0.2", .. Keys("Right", 3), .. Keys("Enter"),
+            "wait 1.35", $"screenshot {Shot("reveal")}", "wait 2", $"screenshot {Shot("bracket")}", "state",
+            "quit",
+        ]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "4", "--consent", "deny"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        foreach (string name in (string[])["opening", "setup", "reveal", "bracket"])
+            Assert.True(PngPicture.Load(Shot(name)).DistinctColors() > 200, $"the {name} screenshot looks blank");
+        string[] states = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, states.Length);
+        Assert.Contains("\"screen\":\"POMenu\"", states[0]);
+        Assert.Contains("\"gameStage\":0", states[0]);
+        Assert.Contains("\"gameStage\":1", states[1]);
+        Assert.Contains("\"r1MatchPlayed\":[true,false,false,false,false,false,false,false]", states[1]);
+        Assert.Contains("\"matchSelected\":4", states[1]);
+        Assert.NotEqual(PngPicture.Load(Shot("setup")).Rgba, PngPicture.Load(Shot("bracket")).Rgba);
+    }
+
     [SkippableTheory]
     [InlineData("--empty-window")]
     [InlineData("--match 0 --team-size 3")]
