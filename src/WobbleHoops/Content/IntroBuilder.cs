@@ -68,7 +68,7 @@ internal static class IntroBuilder
         Color value = PanelArt.Warm;
         Row(scene, menu, "TeamSizeBtn", "TEAM SIZE", 0, 0,
             (TeamSizeChips[0], "1 A SIDE", value), (TeamSizeChips[1], "2 A SIDE", value), (TeamSizeChips[2], "3 A SIDE", value));
-        Row(scene, menu, "ControlsBtn", "CONTROLS", 0, 1, ("ControlAllOn", "ONE TOUCH", value), ("ControlAllOff", "PER PLAYER", value));
+        Row(scene, menu, "ControlsBtn", "CONTROLS", 0, 1, ("ControlAllOn", "PER PLAYER", value), ("ControlAllOff", "ONE TOUCH", value));
         Row(scene, menu, "SoundBtn", "SOUND", 0, 2, ("SoundOn", "ON", on), ("SoundOff", "OFF", off));
         Row(scene, menu, "MusicBtn", "MUSIC", 0, 3, ("MusicOn", "ON", on), ("MusicOff", "OFF", off));
         Row(scene, menu, "DifficultyBtn", "DIFFICULTY", 1, 0, ("DifficultyEasy", "EASY", on), ("DifficultyHard", "HARD", PanelArt.Stop));
