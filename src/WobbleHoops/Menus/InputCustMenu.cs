@@ -12,14 +12,6 @@ namespace WobbleHoops.Menus;
 /// </summary>
 public sealed class InputCustMenu : Controller
 {
-    /// <summary>The wait before the first repeat of a held arrow.</summary>
-    private const float FirstRepeat = 0.3f;
-
-    /// <summary>Each repeat comes this much sooner, down to <see cref="FastestRepeat"/>.</summary>
-    private const float RepeatSpeedUp = 0.05f;
-
-    private const float FastestRepeat = 0.15f;
-
     private const int TeamCount = GameMaster.TeamCount;
 
     public const int Panel = 0;
@@ -268,7 +260,7 @@ public sealed class InputCustMenu : Controller
         {
             if (teamDownFingerID == -1)
             {
-                Grab(finger, out teamUpFingerID, out teamUpTimer, out teamUpTarget);
+                ArrowRepeat.Grab(finger, out teamUpFingerID, out teamUpTimer, out teamUpTarget);
                 StepTeam(-1);
             }
         }
@@ -276,7 +268,7 @@ public sealed class InputCustMenu : Controller
         {
             if (teamUpFingerID == -1)
             {
-                Grab(finger, out teamDownFingerID, out teamDownTimer, out teamDownTarget);
+                ArrowRepeat.Grab(finger, out teamDownFingerID, out teamDownTimer, out teamDownTarget);
                 StepTeam(1);
             }
         }
@@ -330,24 +322,8 @@ public sealed class InputCustMenu : Controller
 
     private void Repeat(ref float timer, ref float target, int step)
     {
-        if (timer >= target)
-        {
-            timer = 0f;
-            if (target > FastestRepeat)
-                target -= RepeatSpeedUp;
+        if (ArrowRepeat.Due(ref timer, ref target, Time.DeltaTime))
             StepTeam(step);
-        }
-        else
-        {
-            timer += Time.DeltaTime;
-        }
-    }
-
-    private static void Grab(int finger, out int fingerId, out float timer, out float target)
-    {
-        fingerId = finger;
-        timer = 0f;
-        target = FirstRepeat;
     }
 
     /// <summary>Steps the team by <paramref name="step"/>, wrapping round the thirty, shows it and clicks.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WobbleHoops.Content;
 using WobbleHoops.Core;
 using WobbleHoops.Hosting;
 using WobbleHoops.Hosting.Input;
@@ -21,17 +20,7 @@ public class InputCustMenuTests
 
         public Cust(string? profile = null)
         {
-            SessionOptions defaults = TestScene.SessionOptions();
-            var session = new GameSession(new SessionOptions
-            {
-                ProfileDirectory = profile,
-                AudioDevice = defaults.AudioDevice,
-                Links = defaults.Links,
-                Log = defaults.Log,
-            }, GameContent.Build);
-            session.Start();
-            host = new HeadlessHost(session);
-            gm = session.Scene.FindController<GameMaster>()!;
+            (host, gm) = ShippedGame.Start(ShippedGame.OnProfile(profile));
             menu = gm.inputCustMenu!;
             sm = gm.spriteMaster!;
             host.RunFrames(2);
