@@ -86,7 +86,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             scene.Screen.Height = h;
         }
         Raylib.BeginDrawing();
-        if (!AnyCameraClearsScreen(scene))
+        if (!AnyCameraClearsScreen(scene) || ScreenView.HasBars(scene.Screen))
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Rlgl.DisableBackfaceCulling();
     }
@@ -130,6 +130,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
             p.BaseBlend = BlendMode.CustomSeparate;
         }
+        else
+            ScreenView.Enter(scene.Screen);
         if (camera.ClearBackground)
             Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
 
@@ -154,6 +156,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetBlendMode(BlendMode.Alpha);
             p.BaseBlend = BlendMode.Alpha;
             Raylib.EndTextureMode();
+        }
+        else
+        {
+            ScreenView.Leave(scene.Screen);
         }
     }
 
@@ -185,12 +191,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (view == null && toast == null)
             return;
         SpritePainter p = painter!;
-        float w = Math.Max(1, scene.Screen.Width), h = Math.Max(1, scene.Screen.Height);
+        float w = scene.Screen.ViewWidth, h = scene.Screen.ViewHeight;
         float unitsPerPixel = Math.Max(ServiceArt.ScreenHeight / h, ServiceArt.ScreenWidth / w);
         float halfW = w * 0.5f * unitsPerPixel, halfH = h * 0.5f * unitsPerPixel;
 
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        ScreenView.Enter(scene.Screen);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(-halfW, halfW, -halfH, halfH, -1f, 1f)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         if (view != null)
@@ -206,6 +213,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         p.Finish();
         Driver.Flush();
+        ScreenView.Leave(scene.Screen);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
     }

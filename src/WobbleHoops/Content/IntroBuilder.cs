@@ -62,7 +62,7 @@ internal static class IntroBuilder
 
     private static void Settings(Scene scene, SceneObject menu)
     {
-        SceneKit.Place(scene, "SettingsPanel", menu, PanelArt.Panel("SETTINGS", new Vector2(12f, 7.1f), "SettingsPanel"), new Vector3(0f, -0.15f, PanelZ));
+        SceneKit.Place(scene, "SettingsPanel", menu, PanelArt.Panel("SETTINGS", new Vector2(11.6f, 7.1f), "SettingsPanel"), new Vector3(0f, -0.15f, PanelZ));
         Color on = PanelArt.Go;
         Color off = PanelArt.Off;
         Color value = PanelArt.Warm;
