@@ -11,6 +11,7 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
+    private List<PhysicsShape>? shapes;
     private SceneObject? parent;
     private Vector3 localPosition;
     private float localRotation;
@@ -300,6 +301,9 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>A physics shape that belongs to this object: its body hears when the object turns active or inactive.</summary>
+    internal void AddShape(PhysicsShape shape) => (shapes ??= []).Add(shape);
+
     private void SetActive(bool value)
     {
         if (active == value)
@@ -316,6 +320,11 @@ public sealed class SceneObject
         activeInHierarchy = now;
         foreach (Component c in components)
             c.OnActiveChanged();
+        if (shapes != null)
+        {
+            foreach (PhysicsShape s in shapes)
+                s.Body.MarkFiltersDirty();
+        }
         foreach (SceneObject child in children)
             child.RefreshActive();
     }
