@@ -188,6 +188,37 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// Puts the object at the world point (<paramref name="x"/>, <paramref name="y"/>), keeping its world z, turned
+    /// to <paramref name="rotation"/> world degrees: the same local values as setting <see cref="Position"/> and then
+    /// <see cref="Rotation"/>, with the components and objects below told of the move once.
+    /// </summary>
+    internal void SetWorldPose(float x, float y, float rotation)
+    {
+        UpdateWorld();
+        Vector3 position = localPosition;
+        float turn = localRotation;
+        if (localToWorld.M31 != x || localToWorld.M32 != y)
+        {
+            if (parent == null)
+            {
+                position = new Vector3(x, y, worldZ);
+            }
+            else
+            {
+                Matrix3x2.Invert(parent.localToWorld, out Matrix3x2 inv);
+                position = new Vector3(Vector2.Transform(new Vector2(x, y), inv), worldZ - parent.worldZ);
+            }
+        }
+        if (worldRotation != rotation)
+            turn = parent == null ? rotation : rotation - parent.worldRotation;
+        if (position == localPosition && turn == localRotation)
+            return;
+        localPosition = position;
+        localRotation = turn;
+        InvalidateWorld();
+    }
+
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
     public Vector2 InverseTransformPoint(Vector2 world)

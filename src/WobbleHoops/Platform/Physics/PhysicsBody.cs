@@ -580,11 +580,7 @@ public sealed class PhysicsBody : Component
         writing = true;
         try
         {
-            Vector3 current = Owner.Position;
-            if (current.X != p.X || current.Y != p.Y)
-                Owner.Position = new Vector3(p.X, p.Y, current.Z);
-            if (Owner.Rotation != degrees)
-                Owner.Rotation = degrees;
+            Owner.SetWorldPose(p.X, p.Y, degrees);
         }
         finally
         {
