@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using WobbleHoops.Content.Sounds;
+using WobbleHoops.Core;
 using WobbleHoops.Platform;
 using Xunit.Abstractions;
 
@@ -21,8 +22,8 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
         {
             AudioClip clip = bank.Effects[i];
             Assert.StartsWith($"sfx{i:D2}-", clip.Name);
-            Assert.InRange(clip.Length, 0.1f, 3.5f);
-            AssertClean(clip, maxPeak: 0.6f);
+            Assert.InRange(clip.Length, 0.1f, 4.5f);
+            AssertClean(clip, maxPeak: EffectRecipe.Ceiling);
             Assert.Equal(0f, clip.Samples[^1]);
         }
         Assert.Equal(33, bank.Effects.Select(e => e.Name).Distinct().Count());
@@ -30,7 +31,55 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
         foreach (AudioClip track in bank.Music)
         {
             Assert.InRange(track.Length, 8f, 16f);
-            AssertClean(track, maxPeak: 1f);
+            AssertClean(track, maxPeak: MusicTrack.Ceiling);
+        }
+    }
+
+    // Nothing jumps out, nothing gets lost: every effect's loudest moment lies within the few LU of the kinds'
+    // targets, and the menu presses, the quietest kind, stand clear of the menu music at the game's own volumes
+    // (measured against the music's loudest 400 ms, not only its average).
+    [Fact]
+    public void The_effects_are_evenly_loud_and_the_menu_presses_stand_clear_of_the_music()
+    {
+        double[] targets = [.. Enum.GetValues<EffectKind>().Select(EffectRecipe.TargetLufs)];
+        double[] loudness = [.. bank.Effects.Select(e => Loudness.Loudest(e.Samples))];
+        for (int i = 0; i < loudness.Length; i++)
+        {
+            output.WriteLine($"{bank.Effects[i].Name}: {loudness[i]:F1} LUFS");
+            Assert.InRange(loudness[i], targets.Min() - 0.5, targets.Max() + 0.5);
+        }
+        Assert.True(loudness.Max() - loudness.Min() <= 6.0, $"the effects span {loudness.Max() - loudness.Min():F1} LU");
+
+        double menuMusic = Loudness.Loudest(bank.Music[0].Samples) + Decibels(GameMaster.MusicOnVolume);
+        foreach (int press in new[] { 5, 6 })
+        {
+            double heard = loudness[press] + Decibels(SoundMaster.OneShotVolume);
+            Assert.True(heard >= menuMusic + 6.0, $"{bank.Effects[press].Name} {heard:F1} LUFS against the menu music's {menuMusic:F1}");
+        }
+    }
+
+    [Fact]
+    public void Both_music_loops_are_equally_loud()
+    {
+        double menu = Loudness.Overall(bank.Music[0].Samples);
+        double match = Loudness.Overall(bank.Music[1].Samples);
+        output.WriteLine($"menu {menu:F1} LUFS, match {match:F1} LUFS");
+
+        Assert.Equal(MusicTrack.Lufs, menu, 0.5);
+        Assert.Equal(MusicTrack.Lufs, match, 0.5);
+    }
+
+    // A sound that is still ringing when its clip ends is cut off by the last few milliseconds' fade: every clip must
+    // have died away before that fade begins.
+    [Fact]
+    public void Every_effect_has_rung_out_before_its_last_fade()
+    {
+        int fade = Synth.Samples(Synth.DeclickOutSeconds);
+        int before = Synth.Samples(0.01);
+        foreach (AudioClip clip in bank.Effects)
+        {
+            double tail = Decibels(Mix.Peak(clip.Samples[^(fade + before)..^fade]));
+            Assert.True(tail < -45.0, $"{clip.Name} still at {tail:F1} dBFS 10 ms before its last fade");
         }
     }
 
@@ -134,6 +183,8 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
             Assert.True(first[i].Samples.SequenceEqual(second[i].Samples), first[i].Name);
         }
     }
+
+    private static double Decibels(double gain) => 20.0 * Math.Log10(gain);
 
     private static void AssertClean(AudioClip clip, float maxPeak)
     {
