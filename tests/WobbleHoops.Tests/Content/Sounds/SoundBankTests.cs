@@ -168,6 +168,37 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
         }
     }
 
+    // A loop starts mid-wave so that it joins itself, and started out of silence that is a step: a click, heard as a
+    // burst of highs the music itself does not have there. Faded in as the music source fades every start, the
+    // start is no brighter than the music a moment later.
+    [Fact]
+    public void Each_loop_starts_out_of_silence_without_a_click_once_faded_in()
+    {
+        int ramp = FadeIn.Samples(AudioSystem.MusicFadeInSeconds);
+        int window = Synth.Samples(0.005);
+        foreach (AudioClip track in bank.Music)
+        {
+            ReadOnlySpan<float> s = track.Samples;
+            float[] cold = new float[window];
+            float[] faded = new float[window];
+            for (int i = 0; i < window; i++)
+            {
+                cold[i] = s[i];
+                faded[i] = s[i] * FadeIn.Gain(i, ramp);
+            }
+
+            // The music's own highs: the same window after the ramp, with the filter settled on the music before it.
+            float[] settled = s[..(ramp + window)].ToArray();
+            double own = Highs(settled, settled.Length - window);
+            double coldHighs = Highs(cold, 0);
+            double fadedHighs = Highs(faded, 0);
+            output.WriteLine($"{track.Name}: highs in the first 5 ms {Decibels(coldHighs):F1} dB cold, {Decibels(fadedHighs):F1} dB faded in; the music's own {Decibels(own):F1} dB");
+
+            Assert.True(fadedHighs <= own, $"{track.Name}: its faded start is brighter than the music");
+            Assert.True(coldHighs > 2 * own, $"{track.Name}: a cold start is no click (else this test proves nothing)");
+        }
+    }
+
     [Fact]
     public void Building_again_gives_the_same_samples()
     {
@@ -185,6 +216,15 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
     }
 
     private static double Decibels(double gain) => 20.0 * Math.Log10(gain);
+
+    // The RMS above 3 kHz (a steep high-pass, started from silence) of the sound from sample `from` on.
+    private static double Highs(float[] sound, int from)
+    {
+        float[] highs = (float[])sound.Clone();
+        for (int k = 0; k < 2; k++)
+            Biquad.Apply(highs, FilterKind.HighPass, 3000f, Biquad.ButterworthQ);
+        return Mix.Rms(highs.AsSpan(from));
+    }
 
     private static void AssertClean(AudioClip clip, float maxPeak)
     {
