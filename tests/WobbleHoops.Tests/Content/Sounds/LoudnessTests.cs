@@ -14,6 +14,29 @@ public class LoudnessTests
         AssertClose(new(1.0, -2.0, 1.0, -1.99004745483398, 0.99007225036621), ear.HighPass);
     }
 
+    // Long sounds are weighted in pieces side by side: the result must be the plain filter's, sample for sample,
+    // also across the joins of the pieces and for sounds of every length around them.
+    [Theory]
+    [InlineData(0.05)]
+    [InlineData(0.3)]
+    [InlineData(0.8)]
+    [InlineData(2.0)]
+    [InlineData(3.00003)]
+    public void The_weighting_gives_the_plain_filters_output_at_any_length(double seconds)
+    {
+        float[] sound = Synth.Buffer(seconds);
+        Noise.AddWhite(sound, 0.5f, 7);
+        Oscillator.AddSweep(sound, Waveform.Saw, 30f, 12000f, 0.3f);
+        var ear = new KWeighting(Synth.SampleRate);
+        var squares = new double[sound.Length];
+
+        ear.Squares(sound, squares);
+
+        double[] expected = PlainSquares(ear, sound);
+        for (int i = 0; i < sound.Length; i++)
+            Assert.True(Math.Abs(squares[i] - expected[i]) <= 1e-9 * (1 + expected[i]), $"sample {i}: {squares[i]} against {expected[i]}");
+    }
+
     // Half-scale sines of 3 s, as an independent broadcast loudness meter reads them (to its 0.1 LU).
     [Theory]
     [InlineData(25f, -20.1)]
@@ -59,6 +82,28 @@ public class LoudnessTests
         for (int i = 0; i < s.Length; i++)
             s[i] = amplitude * MathF.Sin(MathF.Tau * hz * i / Synth.SampleRate);
         return s;
+    }
+
+    private static double[] PlainSquares(KWeighting ear, ReadOnlySpan<float> sound)
+    {
+        var squares = new double[sound.Length];
+        double[] stage = new double[sound.Length];
+        for (int i = 0; i < sound.Length; i++)
+            stage[i] = sound[i];
+        foreach (KWeighting.Coefficients c in new[] { ear.Shelf, ear.HighPass })
+        {
+            double x1 = 0, x2 = 0, y1 = 0, y2 = 0;
+            for (int i = 0; i < stage.Length; i++)
+            {
+                double x = stage[i];
+                double y = c.B0 * x + c.B1 * x1 + c.B2 * x2 - c.A1 * y1 - c.A2 * y2;
+                (x2, x1, y2, y1) = (x1, x, y1, y);
+                stage[i] = y;
+            }
+        }
+        for (int i = 0; i < stage.Length; i++)
+            squares[i] = stage[i] * stage[i];
+        return squares;
     }
 
     private static void AssertClose(KWeighting.Coefficients expected, KWeighting.Coefficients actual)

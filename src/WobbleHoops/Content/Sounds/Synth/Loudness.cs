@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 
 namespace WobbleHoops.Content.Sounds;
 
@@ -30,6 +31,7 @@ public static class Loudness
         meanSquare > 0 ? Offset + 10.0 * Math.Log10(meanSquare) : double.NegativeInfinity;
 
     // The largest sum of squares of any window of this many samples, found by sliding it one sample at a time.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static double Measure(ReadOnlySpan<float> samples, int window)
     {
         if (samples.IsEmpty)
@@ -45,7 +47,8 @@ public static class Loudness
         for (int i = n; i < squares.Length; i++)
         {
             sum += squares[i] - squares[i - n];
-            largest = Math.Max(largest, sum);
+            if (sum > largest)
+                largest = sum;
         }
         ArrayPool<double>.Shared.Return(rented);
         return FromMeanSquare(largest / n);
