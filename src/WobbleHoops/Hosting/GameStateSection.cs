@@ -4,13 +4,15 @@ using WobbleHoops.Match;
 using WobbleHoops.Menus;
 using WobbleHoops.Playoff;
 using WobbleHoops.Services;
+using WobbleHoops.Teams;
 
 namespace WobbleHoops.Hosting;
 
 /// <summary>
 /// The game's part of the <c>state</c> report: the screen, the match, the last sounds played, the settings and the
-/// lifetime records, the title screen and its menus, the quick game menu's choice, the advertising manager and the global master, under the
-/// controllers' own field names.
+/// lifetime records, the title screen and its menus, the quick game menu's choice, the customisation screen with
+/// every team's faces and skill, the advertising manager and the global master, under the controllers' own field
+/// names.
 /// </summary>
 public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
 {
@@ -88,6 +90,21 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
             json.WriteEndObject();
         }
 
+        if (gm.inputCustMenu is InputCustMenu cust)
+        {
+            json.WriteStartObject("inputCustMenu");
+            json.WriteNumber("team", cust.team);
+            json.WriteNumber("menu", cust.menu);
+            json.WriteNumber("teamUpFingerID", cust.teamUpFingerID);
+            json.WriteNumber("teamDownFingerID", cust.teamDownFingerID);
+            if (gm.spriteMaster is SpriteMaster sprites)
+            {
+                WriteInts(json, "teamPGHead", sprites.teamPGHead);
+                WriteInts(json, "teamCHead", sprites.teamCHead);
+            }
+            WriteInts(json, "teamSkill", gm.teamSkill);
+            json.WriteEndObject();
+        }
         if (gm.inputPlayOff is InputPlayOff playOff)
             WritePlayOff(json, playOff);
 

@@ -23,6 +23,8 @@ public sealed class MenuKeys
         ("SettingsMenu", "SettingsBackBtn"),
         ("StatisticsMenu", "StatisticsBackBtn"),
         ("QuickGameMenuParent", "QGBackBtn"),
+        ("CustConfirmParent", "CustNoBtn"),
+        ("CustMenu", "CustBackBtn"),
         // The playoff's reset question stands in for its screen; its back is the "no".
         ("POReallyReset", "DontReset"),
         ("PlayOffMenuParent", "POBackBtn"),
