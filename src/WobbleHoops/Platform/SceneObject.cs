@@ -11,6 +11,7 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
+    private List<PhysicsShape>? shapes;
     private SceneObject? parent;
     private Vector3 localPosition;
     private float localRotation;
@@ -187,6 +188,37 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// Puts the object at the world point (<paramref name="x"/>, <paramref name="y"/>), keeping its world z, turned
+    /// to <paramref name="rotation"/> world degrees: the same local values as setting <see cref="Position"/> and then
+    /// <see cref="Rotation"/>, with the components and objects below told of the move once.
+    /// </summary>
+    internal void SetWorldPose(float x, float y, float rotation)
+    {
+        UpdateWorld();
+        Vector3 position = localPosition;
+        float turn = localRotation;
+        if (localToWorld.M31 != x || localToWorld.M32 != y)
+        {
+            if (parent == null)
+            {
+                position = new Vector3(x, y, worldZ);
+            }
+            else
+            {
+                Matrix3x2.Invert(parent.localToWorld, out Matrix3x2 inv);
+                position = new Vector3(Vector2.Transform(new Vector2(x, y), inv), worldZ - parent.worldZ);
+            }
+        }
+        if (worldRotation != rotation)
+            turn = parent == null ? rotation : rotation - parent.worldRotation;
+        if (position == localPosition && turn == localRotation)
+            return;
+        localPosition = position;
+        localRotation = turn;
+        InvalidateWorld();
+    }
+
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
     public Vector2 InverseTransformPoint(Vector2 world)
@@ -300,6 +332,9 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>A physics shape that belongs to this object: its body hears when the object turns active or inactive.</summary>
+    internal void AddShape(PhysicsShape shape) => (shapes ??= []).Add(shape);
+
     private void SetActive(bool value)
     {
         if (active == value)
@@ -316,6 +351,11 @@ public sealed class SceneObject
         activeInHierarchy = now;
         foreach (Component c in components)
             c.OnActiveChanged();
+        if (shapes != null)
+        {
+            foreach (PhysicsShape s in shapes)
+                s.Body.MarkFiltersDirty();
+        }
         foreach (SceneObject child in children)
             child.RefreshActive();
     }
