@@ -332,6 +332,9 @@ public sealed class SceneObject
         return component;
     }
 
+    /// <summary>Makes room for <paramref name="count"/> more children, so that parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(children.Count + count);
+
     /// <summary>A physics shape that belongs to this object: its body hears when the object turns active or inactive.</summary>
     internal void AddShape(PhysicsShape shape) => (shapes ??= []).Add(shape);
 
