@@ -5,7 +5,8 @@ namespace WobbleHoops.Desktop.Rendering;
 
 /// <summary>
 /// The game's one window: 1280×720 by default, resizable down to 640×360, 4× multisampled, vsynced, 60 frames
-/// a second. Escape does not close it (the game uses the key); closing the window does.
+/// a second (uncapped for measuring: no vsync, no cap). Escape does not close it (the game uses the key); closing
+/// the window does.
 /// </summary>
 public sealed class DesktopWindow
 {
@@ -27,7 +28,7 @@ public sealed class DesktopWindow
     /// from crashing on its way: <paramref name="fatal"/> then gets the reason and must end the process, and
     /// nothing touches the window any more.
     /// </summary>
-    public static DesktopWindow? TryOpen(string title, out string failure, Action<string> fatal, int width = DefaultWidth, int height = DefaultHeight)
+    public static DesktopWindow? TryOpen(string title, out string failure, Action<string> fatal, int width = DefaultWidth, int height = DefaultHeight, bool uncapped = false)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
@@ -39,7 +40,8 @@ public sealed class DesktopWindow
             }
         }
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
         RaylibLog.BeginWindowOpening(fatal);
         Raylib.InitWindow(Math.Max(MinimumWidth, width), Math.Max(MinimumHeight, height), title);
         RaylibLog.EndWindowOpening();
@@ -50,10 +52,16 @@ public sealed class DesktopWindow
         }
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
         failure = "";
-        return new DesktopWindow();
+        return new DesktopWindow { Uncapped = uncapped };
     }
+
+    /// <summary>True when the window draws as fast as it can (no cap, no vsync), for measuring.</summary>
+    public bool Uncapped { get; private init; }
+
+    /// <summary>Caps the frame rate (0: none); an uncapped window stays uncapped.</summary>
+    public void SetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Uncapped ? 0 : framesPerSecond);
 
     /// <summary>True once the player has asked to close the window (its close button, or the system's shortcut).</summary>
     public bool ShouldClose => Raylib.WindowShouldClose();

@@ -97,6 +97,9 @@ public sealed class MatchSimulation
 
         double start = Scene.Time.GameTime;
         float loose = 0f, longestLoose = 0f;
+        int longLooseSpells = 0;
+        var cleanShots = new CleanShotTally();
+        cleanShots.Begin(game);
         int dunks1 = 0, dunks2 = 0;
         bool wasDunking = false;
         bool dunkerSide1 = false;
@@ -117,6 +120,7 @@ public sealed class MatchSimulation
             if (game.curGameTime == clockBefore - 1)
                 clockSeconds++;
             bool dunkEnded = wasDunking && !game.dunking;
+            cleanShots.AfterFrame(game);
             if (game.dunking && !wasDunking)
                 dunkerSide1 = game.bBallPoss >= 0 && game.bBallPoss < game.maxTeamSize;
             if (dunkEnded)
@@ -134,6 +138,8 @@ public sealed class MatchSimulation
 
             if (BallIsLoose())
             {
+                if (loose < LooseLimitSeconds && loose + Scene.Time.DeltaTime >= LooseLimitSeconds)
+                    longLooseSpells++;
                 loose += Scene.Time.DeltaTime;
                 longestLoose = MathF.Max(longestLoose, loose);
             }
@@ -196,6 +202,8 @@ public sealed class MatchSimulation
             LongestLooseSeconds = longestLoose,
             Finite = finite,
             ClockSeconds = clockSeconds,
+            LongLooseSpells = longLooseSpells,
+            CleanShots = cleanShots,
         };
     }
 
@@ -260,6 +268,36 @@ public sealed class MatchSimulation
     }
 
     internal static double Round(double value) => Math.Round(value, 2);
+
+    /// <summary>
+    /// Shots and makes by distance band, as arrays under <paramref name="name"/>; with <paramref name="rates"/>
+    /// also each band's make rate in percent (null for a band without shots).
+    /// </summary>
+    internal static void WriteBands(Utf8JsonWriter json, string name, int[] shots, int[] made, bool rates = false)
+    {
+        json.WriteStartObject(name);
+        json.WriteStartArray("shots");
+        foreach (int n in shots)
+            json.WriteNumberValue(n);
+        json.WriteEndArray();
+        json.WriteStartArray("made");
+        foreach (int n in made)
+            json.WriteNumberValue(n);
+        json.WriteEndArray();
+        if (rates)
+        {
+            json.WriteStartArray("rate");
+            for (int i = 0; i < shots.Length; i++)
+            {
+                if (shots[i] == 0)
+                    json.WriteNullValue();
+                else
+                    json.WriteNumberValue(Math.Round(100.0 * made[i] / shots[i], 1));
+            }
+            json.WriteEndArray();
+        }
+        json.WriteEndObject();
+    }
 }
 
 /// <summary>One simulated match: its setup, result and figures, side 1 first in every pair.</summary>
@@ -345,6 +383,11 @@ public sealed record SimulatedMatch
             found.Add("made shots, dunks or threes beyond the conversions");
         return found;
     }
+    /// <summary>How many spells of a loose ball in play lasted <see cref="MatchSimulation.LooseLimitSeconds"/> or more.</summary>
+    public int LongLooseSpells { get; init; }
+
+    /// <summary>The clean shots by facing and distance band, and how many went in.</summary>
+    public CleanShotTally CleanShots { get; init; } = new();
 
     public string ToJson() => MatchSimulation.Json(json =>
     {
@@ -374,6 +417,11 @@ public sealed record SimulatedMatch
         foreach (string a in Anomalies())
             json.WriteStringValue(a);
         json.WriteEndArray();
+        json.WriteNumber("longLooseSpells", LongLooseSpells);
+        json.WriteStartObject("cleanShots");
+        MatchSimulation.WriteBands(json, "facingRight", CleanShots.ShotsFacingRight, CleanShots.MadeFacingRight);
+        MatchSimulation.WriteBands(json, "facingLeft", CleanShots.ShotsFacingLeft, CleanShots.MadeFacingLeft);
+        json.WriteEndObject();
     });
 }
 
@@ -394,9 +442,24 @@ public sealed record SimulationSummary
     /// <summary>Matches with at least one anomaly (<see cref="SimulatedMatch.Anomalies"/>).</summary>
     public int WithAnomalies { get; init; }
 
+    /// <summary>Share of the decided matches that side 1 won.</summary>
+    public double Side1Wins { get; init; }
+
+    public double MeanPoints1 { get; init; }
+    public double MeanPoints2 { get; init; }
+    public double DunksPerMatch { get; init; }
+
+    /// <summary>Share of matches with at least one loose spell of <see cref="MatchSimulation.LooseLimitSeconds"/> or more.</summary>
+    public double LongLooseMatches { get; init; }
+
+    /// <summary>The clean shots of all the matches together.</summary>
+    public CleanShotTally CleanShots { get; init; } = new();
+
     public static SimulationSummary Of(IReadOnlyList<SimulatedMatch> matches)
     {
-        int both = 0, dunks = 0, decided = 0, anomalous = 0;
+        int both = 0, dunks = 0, decided = 0, wins1 = 0, longLoose = 0, anomalous = 0;
+        long sum1 = 0, sum2 = 0;
+        var cleanShots = new CleanShotTally();
         float longest = 0f;
         var points1 = new List<int>(matches.Count);
         var points2 = new List<int>(matches.Count);
@@ -407,10 +470,19 @@ public sealed record SimulationSummary
             if (m.Score1 > 0 && m.Score2 > 0)
                 both++;
             if (m.Decided)
+            {
                 decided++;
+                if (m.Score1 > m.Score2)
+                    wins1++;
+            }
             if (m.Anomalies().Count > 0)
                 anomalous++;
             dunks += m.Dunks1 + m.Dunks2;
+            sum1 += m.Score1;
+            sum2 += m.Score2;
+            if (m.LongLooseSpells > 0)
+                longLoose++;
+            cleanShots.Add(m.CleanShots);
             longest = MathF.Max(longest, m.LongestLooseSeconds);
         }
         return new SimulationSummary
@@ -423,6 +495,12 @@ public sealed record SimulationSummary
             Dunks = dunks,
             LongestLooseSeconds = longest,
             WithAnomalies = anomalous,
+            Side1Wins = decided == 0 ? 0 : (double)wins1 / decided,
+            MeanPoints1 = matches.Count == 0 ? 0 : (double)sum1 / matches.Count,
+            MeanPoints2 = matches.Count == 0 ? 0 : (double)sum2 / matches.Count,
+            DunksPerMatch = matches.Count == 0 ? 0 : (double)dunks / matches.Count,
+            LongLooseMatches = matches.Count == 0 ? 0 : (double)longLoose / matches.Count,
+            CleanShots = cleanShots,
         };
     }
 
@@ -445,6 +523,14 @@ public sealed record SimulationSummary
         json.WriteNumber("dunks", Dunks);
         json.WriteNumber("longestLoose", MatchSimulation.Round(LongestLooseSeconds));
         json.WriteNumber("anomalies", WithAnomalies);
+        json.WriteNumber("side1Wins", MatchSimulation.Round(Side1Wins));
+        MatchSimulation.WritePair(json, "meanPoints", MatchSimulation.Round(MeanPoints1), MatchSimulation.Round(MeanPoints2));
+        json.WriteNumber("dunksPerMatch", MatchSimulation.Round(DunksPerMatch));
+        json.WriteNumber("longLooseMatches", MatchSimulation.Round(LongLooseMatches));
+        json.WriteStartObject("cleanShots");
+        MatchSimulation.WriteBands(json, "facingRight", CleanShots.ShotsFacingRight, CleanShots.MadeFacingRight, rates: true);
+        MatchSimulation.WriteBands(json, "facingLeft", CleanShots.ShotsFacingLeft, CleanShots.MadeFacingLeft, rates: true);
+        json.WriteEndObject();
         json.WriteEndObject();
     });
 }

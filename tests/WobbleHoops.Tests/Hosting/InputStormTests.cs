@@ -51,6 +51,10 @@ public class InputStormTests(ITestOutputHelper output)
         private readonly Controller?[] screenControllerByRow;
         private readonly SceneObject? consentDialog;
         private readonly SceneObject? adCard;
+
+        // The questions a screen asks before it lets go (present once those screens are built).
+        private readonly SceneObject? custQuestion;
+        private readonly SceneObject? playoffQuestion;
         private int nextFinger = InputMapper.RealTouchFingerBase;
         private bool mouseDown;
 
@@ -63,6 +67,8 @@ public class InputStormTests(ITestOutputHelper output)
             (host, gm) = ShippedGame.Start(options);
             screenControllerByRow = [.. screenControllers.Select(row => host.Scene.Controllers.FirstOrDefault(c => c.GetType().Name == row.Controller))];
             consentDialog = host.Scene.Find("ConsentDialog");
+            custQuestion = host.Scene.Find("CustConfirmParent");
+            playoffQuestion = host.Scene.Find("POReallyReset");
             adCard = host.Scene.Find("AdCard");
         }
 
@@ -213,6 +219,7 @@ public class InputStormTests(ITestOutputHelper output)
         private string Signature() => string.Join("|",
             gm.currentScreen,
             Shown(gm.introMainMenu), Shown(gm.settingsMenu), Shown(gm.statisticsMenu),
+            Shown(custQuestion), Shown(playoffQuestion),
             Shown(gm.gameMenu), Shown(gm.gameOver), Shown(consentDialog), Shown(adCard),
             host.Overlay?.View.ToString() ?? "");
 
