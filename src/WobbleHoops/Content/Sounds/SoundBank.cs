@@ -40,7 +40,7 @@ public sealed class SoundBank
             makers.Add(recipe.Make);
         AudioClip[] clips = Synth.RenderAll(makers);
 
-        // Each loop is summed and mastered on a core of its own: measuring a whole loop's loudness takes a while.
+        // The two loops are summed and mastered side by side, each on a core of its own.
         var joins = new Func<AudioClip>[tracks.Length];
         int part = 0;
         for (int t = 0; t < tracks.Length; t++)

@@ -14,8 +14,8 @@ public class LoudnessTests
         AssertClose(new(1.0, -2.0, 1.0, -1.99004745483398, 0.99007225036621), ear.HighPass);
     }
 
-    // Long sounds are weighted in pieces side by side: the result must be the plain filter's, sample for sample,
-    // also across the joins of the pieces and for sounds of every length around them.
+    // Long sounds are weighted in pieces side by side: every block's sum must be the plain filter's, also across
+    // the joins of the pieces and for sounds of every length around them.
     [Theory]
     [InlineData(0.05)]
     [InlineData(0.3)]
@@ -28,13 +28,16 @@ public class LoudnessTests
         Noise.AddWhite(sound, 0.5f, 7);
         Oscillator.AddSweep(sound, Waveform.Saw, 30f, 12000f, 0.3f);
         var ear = new KWeighting(Synth.SampleRate);
-        var squares = new double[sound.Length];
+        var sums = new double[ear.BlockCount(sound.Length)];
 
-        ear.Squares(sound, squares);
+        ear.BlockSums(sound, sums);
 
-        double[] expected = PlainSquares(ear, sound);
-        for (int i = 0; i < sound.Length; i++)
-            Assert.True(Math.Abs(squares[i] - expected[i]) <= 1e-9 * (1 + expected[i]), $"sample {i}: {squares[i]} against {expected[i]}");
+        double[] squares = PlainSquares(ear, sound);
+        for (int b = 0; b < sums.Length; b++)
+        {
+            double expected = squares.Skip(b * ear.BlockSamples).Take(ear.BlockSamples).Sum();
+            Assert.True(Math.Abs(sums[b] - expected) <= 1e-9 * (1 + expected), $"block {b}: {sums[b]} against {expected}");
+        }
     }
 
     // Half-scale sines of 3 s, as an independent broadcast loudness meter reads them (to its 0.1 LU).

@@ -18,39 +18,52 @@ public static class Loudness
     private static readonly KWeighting ear = new(Synth.SampleRate);
 
     /// <summary>The loudness over the whole sound, as of a music loop.</summary>
-    public static double Overall(ReadOnlySpan<float> samples) => Measure(samples, samples.Length);
+    public static double Overall(ReadOnlySpan<float> samples) => Measure(samples, whole: true);
 
     /// <summary>
-    /// The loudness of the loudest <see cref="WindowSeconds"/> anywhere in the sound (over the whole sound when it
-    /// is shorter): how loud a one-shot effect comes across.
+    /// The loudness of the loudest <see cref="WindowSeconds"/> anywhere in the sound, the window sliding in steps
+    /// of a hundredth of a second (over the whole sound when it is shorter): how loud a one-shot effect comes across.
     /// </summary>
-    public static double Loudest(ReadOnlySpan<float> samples) => Measure(samples, Synth.Samples(WindowSeconds));
+    public static double Loudest(ReadOnlySpan<float> samples) => Measure(samples, whole: false);
 
     /// <summary>The loudness of a mean square of the weighted signal.</summary>
     public static double FromMeanSquare(double meanSquare) =>
         meanSquare > 0 ? Offset + 10.0 * Math.Log10(meanSquare) : double.NegativeInfinity;
 
-    // The largest sum of squares of any window of this many samples, found by sliding it one sample at a time.
+    // The largest sum of squares over any run of the window's blocks (all of them for the whole sound), as a mean.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static double Measure(ReadOnlySpan<float> samples, int window)
+    private static double Measure(ReadOnlySpan<float> samples, bool whole)
     {
         if (samples.IsEmpty)
             return double.NegativeInfinity;
-        int n = Math.Min(window, samples.Length);
-        double[] rented = ArrayPool<double>.Shared.Rent(samples.Length);
-        Span<double> squares = rented.AsSpan(0, samples.Length);
-        ear.Squares(samples, squares);
-        double sum = 0;
-        for (int i = 0; i < n; i++)
-            sum += squares[i];
-        double largest = sum;
-        for (int i = n; i < squares.Length; i++)
+        int blocks = ear.BlockCount(samples.Length);
+        int window = (int)Math.Round(WindowSeconds * Synth.SampleRate / ear.BlockSamples);
+        double[] rented = ArrayPool<double>.Shared.Rent(blocks);
+        Span<double> sums = rented.AsSpan(0, blocks);
+        ear.BlockSums(samples, sums);
+        double mean;
+        if (whole || blocks <= window)
         {
-            sum += squares[i] - squares[i - n];
-            if (sum > largest)
-                largest = sum;
+            double total = 0;
+            foreach (double sum in sums)
+                total += sum;
+            mean = total / samples.Length;
+        }
+        else
+        {
+            double run = 0;
+            for (int b = 0; b < window; b++)
+                run += sums[b];
+            double largest = run;
+            for (int b = window; b < blocks; b++)
+            {
+                run += sums[b] - sums[b - window];
+                if (run > largest)
+                    largest = run;
+            }
+            mean = largest / (window * ear.BlockSamples);
         }
         ArrayPool<double>.Shared.Return(rented);
-        return FromMeanSquare(largest / n);
+        return FromMeanSquare(mean);
     }
 }
