@@ -153,6 +153,10 @@ public class InputPlayOffProgressionTests
         Assert.Equal(4, s.po.matchSelected);
         Assert.Same(s.po.poBtnSprite[1], s.po.startBtnSR!.Sprite);
         Assert.Same(s.po.poBtnSprite[4], s.po.simBtnSR!.Sprite);
+        // The marked match as it will line up: the human's team as side 1 (blue), the computer's as side 2.
+        Assert.Same(s.po.spriteMaster!.GetTeamName(s.po.teamsEast[0]), s.po.nextTeamSR[0]!.Sprite);
+        Assert.Same(s.po.spriteMaster.GetTeamName(s.po.teamsEast[1]), s.po.nextTeamSR[1]!.Sprite);
+        Assert.Equal(("PLAYER", "COMPUTER"), (s.po.nextWhoText[0]!.Text, s.po.nextWhoText[1]!.Text));
         s.Tap("POSimBtn");
         Assert.Equal(6, s.LastSound);
         Assert.False(s.po.frozenInput);
