@@ -356,7 +356,7 @@ internal static class PlayOffBuilder
         SceneObject name = SceneKit.Group(scene, "POAnim" + side + "Name", group, new Vector3(dir * 4.6f, 2.9f, PanelZ));
         name.LocalScale = new Vector3(0.62f, 0.62f, 1f);
         name.Add(new SpriteView());
-        TextLabel score = SceneKit.Label(scene, "POAnim" + side + "Score", group, new Vector3(dir * 1.9f, 0.3f, PanelZ), "0", 1.25f, FontFace.Display, colour.Lerp(Palette.White, 0.35f));
+        TextLabel score = SceneKit.Label(scene, "POAnim" + side + "Score", group, new Vector3(dir * 1.9f, 0.3f, PanelZ), "0", 1.25f, FontFace.Display, colour.Lerp(Palette.White, 0.6f));
         score.OutlineColor = Palette.Ink;
         score.OutlineWidth = 0.1f;
     }

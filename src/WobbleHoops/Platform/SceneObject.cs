@@ -18,7 +18,10 @@ public sealed class SceneObject
     private Vector3 localScale = Vector3.One;
     private bool active = true;
     private bool activeInHierarchy = true;
+    // Invariant: an object whose world transform is out of date has every object below it out of date too.
     private bool worldDirty = true;
+    // Components at or below this object that are told when their object's transform changes.
+    private int transformListeners;
     private Matrix3x2 localToWorld;
     private float worldRotation;
     private Vector3 lossyScale;
@@ -249,7 +252,9 @@ public sealed class SceneObject
             parent.children.Remove(this);
         else
             Scene.RemoveRoot(this);
+        CountListenersAbove(-transformListeners);
         parent = newParent;
+        CountListenersAbove(transformListeners);
         if (parent != null)
             parent.children.Add(this);
         else
@@ -259,7 +264,6 @@ public sealed class SceneObject
         {
             Vector3 ps = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z));
-            worldDirty = true;
             Rotation = worldRot;
             Position = worldPos;
         }
@@ -327,10 +331,18 @@ public sealed class SceneObject
     public T Add<T>(T component) where T : Component
     {
         components.Add(component);
+        if (component.ListensToTransform)
+        {
+            transformListeners++;
+            CountListenersAbove(1);
+        }
         component.Attach(this);
         Scene.Register(component);
         return component;
     }
+
+    /// <summary>Makes room for <paramref name="count"/> more children, so that parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(children.Count + count);
 
     /// <summary>A physics shape that belongs to this object: its body hears when the object turns active or inactive.</summary>
     internal void AddShape(PhysicsShape shape) => (shapes ??= []).Add(shape);
@@ -360,12 +372,23 @@ public sealed class SceneObject
             child.RefreshActive();
     }
 
+    private void CountListenersAbove(int change)
+    {
+        for (SceneObject? o = parent; o != null; o = o.parent)
+            o.transformListeners += change;
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void InvalidateWorld()
     {
+        if (worldDirty && transformListeners == 0)
+            return; // everything below is out of date already, and nothing below is to be told
         worldDirty = true;
-        for (int i = 0; i < components.Count; i++)
-            components[i].OnTransformChanged();
+        if (transformListeners > 0)
+        {
+            for (int i = 0; i < components.Count; i++)
+                components[i].OnTransformChanged();
+        }
         for (int i = 0; i < children.Count; i++)
             children[i].InvalidateWorld();
     }

@@ -17,18 +17,7 @@ public sealed partial class InputPlayOff
 
     private const string Unplayed = "-";
 
-    private static readonly string[] scoreTexts = CreateScoreTexts();
-
-    private static string[] CreateScoreTexts()
-    {
-        var texts = new string[1000];
-        for (int i = 0; i < texts.Length; i++)
-            texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        return texts;
-    }
-
-    private static string ScoreText(int score) =>
-        (uint)score < (uint)scoreTexts.Length ? scoreTexts[score] : score.ToString(CultureInfo.InvariantCulture);
+    private static string ScoreText(int score) => NumberText.Of(score);
 
     /// <summary>Matches in round <paramref name="r"/> (1..4).</summary>
     public static int MatchesIn(int r) => r switch { 1 => 8, 2 => 4, 3 => 2, 4 => 1, _ => 0 };

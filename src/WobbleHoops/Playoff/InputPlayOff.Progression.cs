@@ -121,14 +121,14 @@ public sealed partial class InputPlayOff
     /// <summary>A simulated result for the selected match, by the settings' match length; a human side scores 0.</summary>
     internal (int Blue, int Red) DrawResult()
     {
-        int a = Scene.Random.Range(15, 20);
+        int a = Random.Range(15, 20);
         int quarterTime = gm?.quarterTime ?? 60;
         int quarters = gm?.quarters ?? 4;
         int b = quarterTime >= 90 ? 3 : quarterTime >= 60 ? 2 : 1;
         if (quarters is >= 2 and <= 4)
             b *= quarters;
-        int blue = Scene.Random.Range(-2 * b, 3 * b) + a * b / 2;
-        int red = Scene.Random.Range(-2 * b, 3 * b) + a * b / 2;
+        int blue = Random.Range(-2 * b, 3 * b) + a * b / 2;
+        int red = Random.Range(-2 * b, 3 * b) + a * b / 2;
         if (blueTeamPlayer)
             blue = 0;
         if (redTeamPlayer)

@@ -9,6 +9,16 @@ namespace WobbleHoops.Playoff;
 /// </summary>
 public sealed partial class InputPlayOff
 {
+    private const ulong PlayoffStream = 0x504C41594F4646UL;
+
+    private GameRandom? random;
+
+    /// <summary>
+    /// The bracket's draws (teams, simulated scores) come from a stream of their own, so that a tournament never
+    /// changes how a seeded match plays.
+    /// </summary>
+    private GameRandom Random => random ??= new GameRandom(Scene.Random.Seed ^ PlayoffStream);
+
     /// <summary>Returns the screen and the bracket to a fresh setup, East line 0 human and the first East match selected.</summary>
     public void ResetMenu()
     {
@@ -83,7 +93,7 @@ public sealed partial class InputPlayOff
     {
         int index;
         do
-            index = Scene.Random.Range(0, list.Length);
+            index = Random.Range(0, list.Length);
         while (used[index]);
         used[index] = true;
         return list[index];

@@ -43,9 +43,13 @@ internal static class DesktopProcess
     {
         string[] list = [.. args];
         Result result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds, environment, workingDirectory, screen);
-        // A virtual X server that was not ready for the window is the machine's hiccup, not the game's: try once more.
-        if (underXvfb && result.Errors.Contains("Failed to open display", StringComparison.Ordinal))
+        // A virtual X server that was not ready for the window is the machine's hiccup, not the game's: try again,
+        // a little later, twice at most.
+        for (int retry = 1; retry <= 2 && underXvfb && result.Errors.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        {
+            Thread.Sleep(500 * retry);
             result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds, environment, workingDirectory, screen);
+        }
         return result;
     }
 

@@ -290,6 +290,27 @@ public class InputCustMenuTests
     }
 
     [Fact]
+    public void Edited_faces_dress_a_playoff_match_and_its_cutscene_while_the_playoff_keeps_its_own_skills()
+    {
+        var s = new WobbleHoops.Tests.Playoff.PlayOffScreen();
+        s.TapAndSettle("POStartBtn");
+        SpriteMaster sm = s.gm.spriteMaster!;
+        int blue = s.po.teamsEast[0], red = s.po.teamsEast[1];
+        sm.CustFaceSwitch(1, blue);
+        sm.CustFaceSwitch(0, red);
+        s.gm.teamSkill[blue] = 1;
+        s.gm.teamSkill[red] = 2;
+
+        s.Tap("POStartBtn");
+        s.host.RunSeconds(1.3f);
+        Assert.Equal("QG", s.gm.currentScreen);
+        Assert.Same(sm.headSprites[sm.teamCHead[blue]], sm.gHead[0]!.Sprite);
+        Assert.Same(sm.headSprites[sm.teamPGHead[red]], sm.fHead[1]!.Sprite);
+        Assert.Same(sm.headSprites[sm.teamCHead[blue]], s.po.headAnimSR[0]!.Sprite);
+        Assert.Equal((6, 6), (s.gm.game!.p1Skill, s.gm.game.p2Skill));
+    }
+
+    [Fact]
     public void Escape_is_the_back_button_on_the_panel_and_no_in_a_dialog_and_the_cursor_reaches_every_control()
     {
         var c = new Cust();

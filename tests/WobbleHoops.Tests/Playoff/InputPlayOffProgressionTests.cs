@@ -246,4 +246,31 @@ public class InputPlayOffProgressionTests
         Assert.All(s.po.r1ScoreText, l => Assert.Equal("-", l!.Text));
         Assert.True(s.po.teamsEastPlayer[0]);
     }
+
+    [Theory]
+    [InlineData("3|" + Lines + "0,0,0,0,0,0,0,0|50,40,51,41,52,42,53,43,54,44,55,45,56,46,40,57|60,50,50,61,62,52,52,63|-1,-1,-1,-1|-1,-1", "MatchBtn13,MatchBtn14")]
+    [InlineData("4|" + Lines + "0,0,0,0,0,0,0,0" + UpToTheFinal, "MatchBtn15")]
+    [InlineData("2|" + Lines + "0,0,0,0,0,0,0,0|50,40,51,41,52,42,53,43,54,44,55,45,56,46,40,57|-1,-1,-1,-1,-1,-1,-1,-1|-1,-1,-1,-1|-1,-1", "MatchBtn9,MatchBtn10,MatchBtn11,MatchBtn12")]
+    public void The_keys_reach_every_control_under_way_and_the_reset_questions_answers(string stored, string buttons)
+    {
+        var s = new PlayOffScreen(beforeOpening: p => p.Scene.Prefs.SetString(InputPlayOff.PlayoffKey, stored));
+        s.Key(InputKey.Down);
+        foreach (string name in buttons.Split(','))
+        {
+            s.ArrowsTo(name);
+            s.Key(InputKey.Enter);
+            Assert.Equal(5, s.LastSound);
+        }
+        foreach (string name in (string[])["POSimBtn", "POStartBtn", "POBackBtn", "POResetBtn"])
+            s.ArrowsTo(name);
+        s.Key(InputKey.Enter);
+        Assert.True(s.Scene.Find("POReallyReset")!.ActiveInHierarchy);
+        s.ArrowsTo("YesReset");
+        s.ArrowsTo("DontReset");
+        s.Key(InputKey.Escape);
+        Assert.False(s.Scene.Find("POReallyReset")!.ActiveInHierarchy);
+        Assert.Equal(stored, s.Stored);
+        s.Key(InputKey.Escape);
+        Assert.Equal("Intro", s.gm.currentScreen);
+    }
 }

@@ -137,16 +137,19 @@ public sealed class PhysicsWorld
         ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
     }
 
+    // The queues have room for every body and hinge, so that a step in which many change allocates nothing.
     internal void Register(PhysicsBody body)
     {
         body.Index = bodies.Count;
         bodies.Add(body);
+        dirtyBodies.EnsureCapacity(bodies.Count);
     }
 
     internal void Register(HingeJoint hinge)
     {
         hinge.Index = hinges.Count;
         hinges.Add(hinge);
+        dirtyHinges.EnsureCapacity(hinges.Count);
     }
 
     /// <summary>Queues a body to be brought up to date before the next step (or query).</summary>
