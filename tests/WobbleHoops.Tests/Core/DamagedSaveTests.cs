@@ -12,8 +12,8 @@ namespace WobbleHoops.Tests.Core;
 
 /// <summary>
 /// A profile folder whose saves were damaged (by hand, a disk, another program): the game starts, is played from
-/// the title through the settings, the playoff screen and a few seconds of a quick game back to the setup screen, and every live value
-/// is in its range and the saves it writes read back well.
+/// the title through the settings, the playoff screen and a few seconds of a quick game back to the setup screen,
+/// and every live value is in its range and the saves it writes read back well.
 /// </summary>
 public sealed class DamagedSaveTests : IDisposable
 {
