@@ -26,7 +26,10 @@ public class MatchAllocationTests(ITestOutputHelper output)
             }
         }
         rig.Game.ResetBasketball();
-        rig.Run(600);
+        // Then long enough a spell of play that the one-time growth of the first catches is behind us: with
+        // 600 frames the first catch by one of the players still fell in the measured frames (64 bytes once;
+        // the next windows of 900 frames allocate nothing).
+        rig.Run(1500);
         long engineBefore = rig.Scene.Physics.EngineAllocatedBytes;
         int grabsBefore = presser.catches;
         long before = GC.GetAllocatedBytesForCurrentThread();
