@@ -26,12 +26,24 @@ internal sealed record LaunchOptions
     /// <summary>The answer to the house break question given ahead (true: allow); null asks on screen.</summary>
     public bool? Consent { get; init; }
 
+    /// <summary>No frame cap and no vsync, for measuring.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Open the window and draw nothing in it: the measuring baseline.</summary>
+    public bool EmptyWindow { get; init; }
+
     /// <summary>A match to start at once, without the menus.</summary>
     public MatchSetup? Match { get; init; }
 
     /// <summary>Matches of the computer against itself to play headless instead of running the game.</summary>
     public SimulationRequest? Simulate { get; init; }
+
+    /// <summary>Matches to play in the soak test (parallel processes over every match setting) instead of running the game.</summary>
+    public int? Soak { get; init; }
 }
 
-/// <summary>How many computer-against-computer matches to play, with which settings, and whether each draws its teams.</summary>
-internal sealed record SimulationRequest(MatchSetup Setup, bool RandomTeams, int Matches);
+/// <summary>
+/// How many computer-against-computer matches to play, with which settings, whether each draws its teams, and the
+/// one match seed to replay (null: each match's seed is mixed from the run's).
+/// </summary>
+internal sealed record SimulationRequest(MatchSetup Setup, bool RandomTeams, int Matches, ulong? MatchSeed = null);

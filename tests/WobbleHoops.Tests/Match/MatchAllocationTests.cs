@@ -26,10 +26,17 @@ public class MatchAllocationTests(ITestOutputHelper output)
             }
         }
         rig.Game.ResetBasketball();
-        // Then long enough a spell of play that the one-time growth of the first catches is behind us: with
-        // 600 frames the first catch by one of the players still fell in the measured frames (64 bytes once;
-        // the next windows of 900 frames allocate nothing).
-        rig.Run(1500);
+        // And every player's arm and legs have ridden a dunk rig once, so the rig's child list has room for them.
+        foreach (PlayerMotor m in rig.Motors)
+        {
+            if (m.dunkParent == null || m.arm?.Parent is not SceneObject armHome || m.body?.Parent is not SceneObject bodyHome)
+                continue;
+            m.arm.SetParent(m.dunkParent);
+            m.body.SetParent(m.dunkParent);
+            m.arm.SetParent(armHome);
+            m.body.SetParent(bodyHome);
+        }
+        rig.Run(600);
         long engineBefore = rig.Scene.Physics.EngineAllocatedBytes;
         int grabsBefore = presser.catches;
         long before = GC.GetAllocatedBytesForCurrentThread();
