@@ -344,12 +344,16 @@ public sealed partial class GameMaster : Controller
             p2Btn.Position = p2BtnPos with { Y = y2 };
     }
 
-    private ScreenShakeRoutine? screenShakeRoutine;
+    private readonly ScreenShakeRoutine screenShakeRoutine;
+
+    public GameMaster()
+    {
+        screenShakeRoutine = new ScreenShakeRoutine(this);
+    }
 
     /// <summary>The camera jolts four times, 0.05 s apart, and settles (the end of a dunk).</summary>
     public void ScreenShake()
     {
-        screenShakeRoutine ??= new ScreenShakeRoutine(this);
         StartSequence("ScreenShakeEnum", screenShakeRoutine.Restart());
     }
 

@@ -7,13 +7,18 @@ namespace WobbleHoops.Platform;
 /// </summary>
 public sealed class SequenceRunner
 {
-    private readonly List<Sequence> running = [];
-    private readonly Stack<Sequence> spare = new();
+    /// <summary>Sequences made ready with the runner: up to this many can run at once without allocating.</summary>
+    internal const int Prepared = 32;
+
+    private readonly List<Sequence> running = new(Prepared);
+    private readonly Stack<Sequence> spare = new(Prepared);
     private readonly Time time;
 
     internal SequenceRunner(Time time)
     {
         this.time = time;
+        for (int i = 0; i < Prepared; i++)
+            spare.Push(new Sequence());
     }
 
     public int Count => running.Count;
