@@ -40,15 +40,19 @@ public static class Program
         }
 
         var log = new Log(Console.Error);
-        string profile = options.Profile ?? ProfileFolder.Default();
-        string? profileProblem = ProfileFolder.CheckWritable(profile);
-        if (profileProblem != null)
+        string? profile = options.Profile ?? ProfileFolder.Default();
+        string? profileProblem = profile == null ? "" : ProfileFolder.CheckWritable(profile);
+        if (profile == null)
+            log.Info("no profile folder: neither XDG_CONFIG_HOME nor HOME names an existing absolute folder (--profile DIR gives one); settings are kept in memory for this run");
+        else if (profileProblem != null)
             log.Info($"profile folder {profile} cannot be written ({profileProblem}); settings are kept in memory for this run");
         else
             log.OpenFile(Path.Combine(profile, "wobble-hoops.log"));
 
         try
         {
+            if (options.EmptyWindow)
+                return EmptyWindowHost.Run(options, log);
             return options.Headless
                 ? RunHeadless(options, script, log, profileProblem == null ? profile : null)
                 : DesktopHost.Run(options, script, log, profileProblem == null ? profile : null);

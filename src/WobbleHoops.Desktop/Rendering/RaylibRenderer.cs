@@ -37,6 +37,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private SpritePainter? painter;
     private string? screenshotPath;
 
+    /// <summary>The time spent in the graphics driver, for the frame loop's log.</summary>
+    public DriverClock Driver { get; } = new();
+
     /// <summary>
     /// Starts preparing the two faces from <paramref name="fontDirectory"/> (default: assets/fonts next to the
     /// program) in the background; the first frame waits for them and makes the graphics resources. Create it
@@ -83,7 +86,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             scene.Screen.Height = h;
         }
         Raylib.BeginDrawing();
-        if (!AnyCameraClearsScreen(scene))
+        if (!AnyCameraClearsScreen(scene) || ScreenView.HasBars(scene.Screen))
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Rlgl.DisableBackfaceCulling();
     }
@@ -127,10 +130,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Rlgl.SetBlendMode(BlendMode.CustomSeparate);
             p.BaseBlend = BlendMode.CustomSeparate;
         }
+        else
+            ScreenView.Enter(scene.Screen);
         if (camera.ClearBackground)
             Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
 
-        Rlgl.DrawRenderBatchActive();
+        Driver.Flush();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
         // The camera's matrices are row-vector (v' = v·M); raylib's are column-vector (v' = M·v), so each one is
@@ -143,7 +148,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         p.Finish();
         items.Clear();
 
-        Rlgl.DrawRenderBatchActive();
+        Driver.Flush();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         if (target != null)
@@ -152,6 +157,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             p.BaseBlend = BlendMode.Alpha;
             Raylib.EndTextureMode();
         }
+        else
+        {
+            ScreenView.Leave(scene.Screen);
+        }
     }
 
     /// <summary>The game service's views and toasts, drawn over every camera (null: none).</summary>
@@ -159,7 +168,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void EndFrame(Scene scene)
     {
-        Rlgl.DrawRenderBatchActive();
+        Driver.Flush();
         if (Overlay != null)
             DrawOverlay(scene, Overlay);
         if (screenshotPath != null)
@@ -168,7 +177,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             screenshotPath = null;
         }
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndDrawing();
+        Driver.EndDrawing();
     }
 
     /// <summary>
@@ -182,12 +191,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (view == null && toast == null)
             return;
         SpritePainter p = painter!;
-        float w = Math.Max(1, scene.Screen.Width), h = Math.Max(1, scene.Screen.Height);
+        float w = scene.Screen.ViewWidth, h = scene.Screen.ViewHeight;
         float unitsPerPixel = Math.Max(ServiceArt.ScreenHeight / h, ServiceArt.ScreenWidth / w);
         float halfW = w * 0.5f * unitsPerPixel, halfH = h * 0.5f * unitsPerPixel;
 
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        ScreenView.Enter(scene.Screen);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(-halfW, halfW, -halfH, halfH, -1f, 1f)));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         if (view != null)
@@ -202,7 +212,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             p.DrawSprite(toast, Matrix3x2.CreateTranslation(at), 0f, Platform.Color.White.WithAlpha(overlay.ToastAlpha));
         }
         p.Finish();
-        Rlgl.DrawRenderBatchActive();
+        Driver.Flush();
+        ScreenView.Leave(scene.Screen);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
     }

@@ -25,6 +25,12 @@ public static class GameContent
     /// <summary>Half-height of the main camera's view.</summary>
     public const float CameraSize = 4.6f;
 
+    /// <summary>
+    /// The narrowest view the screens are laid out for (4:3): a taller window shows the game at this ratio with
+    /// bars above and below, so nothing of any screen falls off its sides.
+    /// </summary>
+    public const float MinAspect = 4f / 3f;
+
     /// <summary>The camera rig's rest position.</summary>
     public static readonly Vector2 CameraRest = new(0f, 2f);
 
@@ -42,6 +48,7 @@ public static class GameContent
         Task<TeamSpriteSet> teamSprites = Task.Run(TeamSpriteSet.Build);
 
         MatchLayers.Configure(scene.Physics);
+        scene.Screen.MinAspect = MinAspect;
 
         SceneObject cameras = SceneKit.Group(scene, "Cameras", null, new Vector3(CameraRest, 0f));
         SceneObject main = SceneKit.Group(scene, "Main Camera", cameras);
@@ -58,6 +65,8 @@ public static class GameContent
         foreach (string name in menuRoots)
             SceneKit.Group(scene, name, null, new Vector3(CameraRest, 0f)).Active = false;
         QuickGameBuilder.Build(scene, scene.Find("QuickGameMenuParent")!);
+        CustMenuBuilder.Build(scene, scene.Find("CustomizationMenu")!);
+        PlayOffBuilder.Build(scene, scene.Find("PlayOffMenuParent")!);
 
         SceneObject game = SceneKit.Group(scene, "Game", null);
         ArenaBuilder.BuildCourts(scene, game);

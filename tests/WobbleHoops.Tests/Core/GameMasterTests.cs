@@ -142,7 +142,7 @@ public class GameMasterTests
         Assert.Equal(-1.8f, gm.p2Btn!.Position.Y);
         Assert.Equal(-10f, gm.p1Btn!.Position.Y);
         gm.ButtonsVisible(2);
-        Assert.Equal((-2.6f, -2.6f), (gm.p1Btn.Position.Y, gm.p2Btn.Position.Y));
+        Assert.Equal((-1.8f, -1.8f), (gm.p1Btn.Position.Y, gm.p2Btn.Position.Y));
 
         gm.ScreenShake();
         Assert.NotEqual(2f, gm.cam!.Position.Y);

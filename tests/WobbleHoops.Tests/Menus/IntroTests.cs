@@ -44,6 +44,13 @@ public class IntroTests
 
         public bool Shown(string name) => Scene.Find(name)!.ActiveInHierarchy;
 
+        /// <summary>The words on whichever of the chips shows (exactly one must).</summary>
+        public string ShownChipText(params string[] chips)
+        {
+            string shown = Assert.Single(chips, Shown);
+            return Scene.Find(shown)!.Get<SpriteView>()!.Sprite!.Shapes.Single(s => s.Kind == ShapeKind.Text).Text!.Text;
+        }
+
         public Title OnSettings()
         {
             TapAnywhere();
@@ -188,6 +195,15 @@ public class IntroTests
         Assert.Equal(sound, t.LastSound);
         bool live = element switch { 3 => t.gm.controlAll, 4 => t.gm.sideSwitch, _ => t.gm.hardMode };
         Assert.Equal(now == 1, live);
+    }
+
+    [Fact]
+    public void The_controls_chip_names_the_scheme_in_play()
+    {
+        Title t = new Title().OnSettings();
+        Assert.Equal((false, "ONE TOUCH"), (t.gm.controlAll, t.ShownChipText("ControlAllOn", "ControlAllOff")));
+        t.Tap("ControlsBtn");
+        Assert.Equal((true, "PER PLAYER"), (t.gm.controlAll, t.ShownChipText("ControlAllOn", "ControlAllOff")));
     }
 
     [Fact]
