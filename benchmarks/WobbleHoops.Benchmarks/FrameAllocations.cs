@@ -19,13 +19,8 @@ internal static class FrameAllocations
     public static int Run(string[] args)
     {
         ulong seed = args.Length > 0 ? ulong.Parse(args[0], CultureInfo.InvariantCulture) : 1;
-        SessionOptions options = TestScene.SessionOptions(seed);
-        ((RecordingAudioDevice)options.AudioDevice).Muted = true;
-        var session = new GameSession(options, GameContent.Build);
-        session.Start();
-        var host = new HeadlessHost(session);
-        Scene scene = session.Scene;
-        MatchLauncher.Start(scene, new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 });
+        HeadlessHost host = LiveMatch.Launch(new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 }, seed);
+        Scene scene = host.Scene;
         Game game = scene.FindController<Game>()!;
         SceneObject nextQuarter = scene.Find("NextQuarterBtnGO")!;
         PhysicsWorld physics = scene.Physics;

@@ -26,17 +26,23 @@ internal sealed class LiveMatch
 
     public static LiveMatch Start(int warmUpFrames = 600, ulong seed = 1)
     {
+        HeadlessHost host = Launch(new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 1, QuarterTime = 900 }, seed);
+        var match = new LiveMatch(host, host.Scene.FindController<Game>()!);
+        for (int i = 0; i < warmUpFrames; i++)
+            match.Frame();
+        return match;
+    }
+
+    /// <summary>A silent headless session, started, with the match of <paramref name="setup"/> launched as the command line launches one.</summary>
+    public static HeadlessHost Launch(MatchSetup setup, ulong seed = 1)
+    {
         SessionOptions options = TestScene.SessionOptions(seed);
         ((RecordingAudioDevice)options.AudioDevice).Muted = true;
         var session = new GameSession(options, GameContent.Build);
         session.Start();
         var host = new HeadlessHost(session);
-        MatchLauncher.Start(session.Scene, new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 1, QuarterTime = 900 });
-        Game game = session.Scene.FindController<Game>() ?? throw new InvalidOperationException("the scene has no match");
-        var match = new LiveMatch(host, game);
-        for (int i = 0; i < warmUpFrames; i++)
-            match.Frame();
-        return match;
+        MatchLauncher.Start(session.Scene, setup);
+        return host;
     }
 
     /// <summary>One headless frame: input, steps, sequences, the render pass without a renderer.</summary>
