@@ -94,6 +94,7 @@ public sealed partial class GameMaster : Controller
 
     protected internal override void OnCreate()
     {
+        screenShakeRoutine = new ScreenShakeRoutine(this);
         globalMaster = Scene.Find("GlobalMaster")?.Get<GlobalMaster>();
         soundMaster = Owner.Get<SoundMaster>();
         spriteMaster = Owner.Get<SpriteMaster>();
@@ -399,16 +400,13 @@ public sealed partial class GameMaster : Controller
             p2Btn.Position = p2BtnPos with { Y = y2 };
     }
 
-    private readonly ScreenShakeRoutine screenShakeRoutine;
-
-    public GameMaster()
-    {
-        screenShakeRoutine = new ScreenShakeRoutine(this);
-    }
+    /// <summary>Made at the creation step, so that the first dunk of a run allocates nothing either.</summary>
+    private ScreenShakeRoutine? screenShakeRoutine;
 
     /// <summary>The camera jolts four times, 0.05 s apart, and settles (the end of a dunk).</summary>
     public void ScreenShake()
     {
+        screenShakeRoutine ??= new ScreenShakeRoutine(this);
         StartSequence("ScreenShakeEnum", screenShakeRoutine.Restart());
     }
 
