@@ -45,6 +45,23 @@ internal sealed class LiveMatch
         return host;
     }
 
+    /// <summary>
+    /// Plays a launched match to its final buzzer, <paramref name="frame"/> running each frame, the next quarter
+    /// tapped between frames at every break; false when it did not end within four quarters of three minutes.
+    /// </summary>
+    public static bool PlayToTheEnd(HeadlessHost host, Action frame)
+    {
+        Game game = host.Scene.FindController<Game>()!;
+        SceneObject nextQuarter = host.Scene.Find("NextQuarterBtnGO")!;
+        for (int i = 1; i < 4 * 180 * 60 && !game.gameOver; i++)
+        {
+            frame();
+            if (nextQuarter.ActiveInHierarchy && i % 30 == 0)
+                host.Tap("NextQuarterBtnGO");
+        }
+        return game.gameOver;
+    }
+
     /// <summary>One headless frame: input, steps, sequences, the render pass without a renderer.</summary>
     public void Frame()
     {

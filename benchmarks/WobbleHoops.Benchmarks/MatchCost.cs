@@ -39,8 +39,8 @@ internal static class MatchCost
 
     private static Round ComputerMatch()
     {
-        var simulation = new MatchSimulation(new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 }, false, 1);
-        return Measure(simulation.Scene, () => simulation.PlayNext());
+        HeadlessHost host = LiveMatch.Launch(new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 });
+        return Measure(host.Scene, () => LiveMatch.PlayToTheEnd(host, host.RunFrame));
     }
 
     private static Round IdleHumans()
