@@ -77,6 +77,9 @@ internal sealed class DesktopHost : IScriptHost
         }
     }
 
+    /// <summary>Frames a second while the window does not have the focus.</summary>
+    private const int UnfocusedFrameRate = 10;
+
     private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
     {
         const int WarmUpFrames = 120;
@@ -103,10 +106,14 @@ internal sealed class DesktopHost : IScriptHost
                 window.ToggleFullscreen();
 
             window.UpdateScreen(scene.Screen);
-            scene.SetFocus(Raylib.IsWindowFocused());
-            if (scene.Time.TargetFrameRate != targetFps)
+            bool focused = Raylib.IsWindowFocused();
+            scene.SetFocus(focused);
+            audio.HoldMusic(!focused);
+            // A window in the background draws at a walking pace (a script keeps its own pace: nobody watches it).
+            int wantedFps = focused || script != null ? scene.Time.TargetFrameRate : UnfocusedFrameRate;
+            if (wantedFps != targetFps)
             {
-                targetFps = scene.Time.TargetFrameRate;
+                targetFps = wantedFps;
                 Raylib.SetTargetFPS(targetFps);
             }
 
