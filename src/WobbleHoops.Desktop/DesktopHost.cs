@@ -55,15 +55,16 @@ internal sealed class DesktopHost : IScriptHost
             Console.Error.WriteLine($"wobble-hoops: cannot open a window: {problem}");
             return Program.ExitNoDisplay;
         }
-        if (options.Fullscreen)
-            window.ToggleFullscreen();
-
         using var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         try
         {
             GameSession session = Program.StartSession(options with { Width = window.Width, Height = window.Height }, log, profile, audio, new SystemLinkOpener(log));
+            PreferenceStore prefs = session.Scene.Prefs;
+            Restore(window, prefs, options);
             var host = new DesktopHost(session, window, renderer);
-            return host.Loop(script, options.Frames, audio, log);
+            int exit = host.Loop(script, options.Frames, audio, log);
+            window.Placement.Save(prefs);
+            return exit;
         }
         catch (ScriptException e)
         {
@@ -75,6 +76,20 @@ internal sealed class DesktopHost : IScriptHost
             renderer.Dispose();
             window.Close();
         }
+    }
+
+    /// <summary>
+    /// The window comes back where it was left, as big, fullscreen or not, on a monitor that exists now;
+    /// --size and --fullscreen, when given, have the last word.
+    /// </summary>
+    private static void Restore(DesktopWindow window, PreferenceStore prefs, LaunchOptions options)
+    {
+        WindowPlacement placement = WindowPlacement.Load(prefs) ?? window.Placement;
+        if (options.SizeGiven)
+            placement = placement with { Width = options.Width, Height = options.Height, Fullscreen = false };
+        window.Place(placement.ClampTo(DesktopWindow.Monitors(), DesktopWindow.MinimumWidth, DesktopWindow.MinimumHeight));
+        if (options.Fullscreen && !window.IsFullscreen)
+            window.ToggleFullscreen();
     }
 
     /// <summary>Frames a second while the window does not have the focus.</summary>
@@ -106,6 +121,7 @@ internal sealed class DesktopHost : IScriptHost
                 window.ToggleFullscreen();
 
             window.UpdateScreen(scene.Screen);
+            window.Track();
             bool focused = Raylib.IsWindowFocused();
             scene.SetFocus(focused);
             audio.HoldMusic(!focused);
