@@ -117,7 +117,8 @@ internal sealed class DesktopHost : IScriptHost
             float pixelScale = window.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
             devices.Poll(Input, pixelScale);
             bool alt = Input.IsKeyDown(InputKey.LeftAlt) || Input.IsKeyDown(InputKey.RightAlt);
-            if (Input.WasKeyPressed(InputKey.F11) || (alt && Input.WasKeyPressed(InputKey.Enter)))
+            bool fullscreenKey = keys != null ? keys.Bindings.WasPressed(KeyAction.Fullscreen, Input) : Input.WasKeyPressed(InputKey.F11);
+            if (keys?.WaitingForKey != true && (fullscreenKey || (alt && Input.WasKeyPressed(InputKey.Enter))))
                 window.ToggleFullscreen();
 
             window.UpdateScreen(scene.Screen);

@@ -133,6 +133,7 @@ public static class GameContent
         Figure(scene, "IntroP1", title, home, new Vector2(-3.4f, -2f), facing: 1f, lean: 4f, armDegrees: 128f);
         Figure(scene, "IntroP2", title, road, new Vector2(3.4f, -2f), facing: -1f, lean: 3f, armDegrees: 108f);
         IntroBuilder.Build(scene, intro, title);
+        KeysMenuBuilder.Build(scene, intro, intro.Find("SettingsMenu")!);
     }
 
     private static void Figure(Scene scene, string name, SceneObject parent, FigureLook look, Vector2 at, float facing, float lean, float armDegrees) =>
