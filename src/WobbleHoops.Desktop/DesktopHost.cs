@@ -98,7 +98,7 @@ internal sealed class DesktopHost : IScriptHost
     private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
     {
         const int WarmUpFrames = 120;
-        var devices = new RaylibInput();
+        var devices = new RaylibInput(log);
         MatchKeys? keys = MatchKeys.For(Session.Scene, Input);
         Scene scene = Session.Scene;
         long frames = 0;
