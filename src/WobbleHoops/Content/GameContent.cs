@@ -31,6 +31,12 @@ public static class GameContent
     /// </summary>
     public const float MinAspect = 4f / 3f;
 
+    /// <summary>
+    /// The widest view the arenas are drawn for (5:2, beyond the 21:9 of wide monitors): a wider window shows the
+    /// game at this ratio with bars left and right, where the arena's art would end.
+    /// </summary>
+    public const float MaxAspect = 2.5f;
+
     /// <summary>The camera rig's rest position.</summary>
     public static readonly Vector2 CameraRest = new(0f, 2f);
 
@@ -49,6 +55,7 @@ public static class GameContent
 
         MatchLayers.Configure(scene.Physics);
         scene.Screen.MinAspect = MinAspect;
+        scene.Screen.MaxAspect = MaxAspect;
 
         SceneObject cameras = SceneKit.Group(scene, "Cameras", null, new Vector3(CameraRest, 0f));
         SceneObject main = SceneKit.Group(scene, "Main Camera", cameras);

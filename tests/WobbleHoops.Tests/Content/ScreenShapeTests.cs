@@ -8,7 +8,7 @@ namespace WobbleHoops.Tests.Content;
 /// <summary>Every screen shows all of itself at every window shape: what the main camera sees, screen by screen.</summary>
 public class ScreenShapeTests
 {
-    public static TheoryData<int, int> Shapes => new() { { 640, 360 }, { 800, 1000 }, { 1000, 1000 }, { 1280, 720 }, { 2560, 1080 } };
+    public static TheoryData<int, int> Shapes => new() { { 640, 360 }, { 800, 1000 }, { 1000, 1000 }, { 1280, 720 }, { 2560, 1080 }, { 3840, 1080 } };
 
     private sealed class Game
     {
