@@ -33,10 +33,12 @@ internal static class CommandLine
         var simulate = Number<int>("--simulate", "Play N matches of the computer against itself, headless and as fast as possible (the match options of --match apply; random teams without --teams); print one JSON line a match and a summary.", "N", "a number of matches, 1 or more");
         var consent = new Option<string?>("--consent") { Description = "Answer the house break question ahead (kept like an answer in the dialog).", HelpName = "allow|deny" };
         consent.AcceptOnlyFromAmong("allow", "deny");
+        var uncapped = new Option<bool>("--uncapped") { Description = "For measuring: no frame cap, no vsync; the log's frame loop line gives frames a second, the program's own CPU a frame and peak memory." };
+        var emptyWindow = new Option<bool>("--empty-window") { Description = "For measuring: open the same window and draw nothing in it (with --frames, --uncapped, --size), logging the same lines: the baseline for the game's figures." };
         var root = new RootCommand("Wobble Hoops: physics basketball for one or two players.")
         {
             headless, script, profile, seed, size, fullscreen, mute, frames,
-            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, consent,
+            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, consent, uncapped, emptyWindow,
         };
 
         ParseResult result = root.Parse(args);
@@ -145,6 +147,8 @@ internal static class CommandLine
             Mute = result.GetValue(mute),
             Frames = frameCount,
             Consent = result.GetValue(consent) is string answer ? answer == "allow" : null,
+            Uncapped = result.GetValue(uncapped),
+            EmptyWindow = result.GetValue(emptyWindow),
         };
     }
 

@@ -49,7 +49,7 @@ internal sealed class DesktopHost : IScriptHost
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
         var renderer = new RaylibRenderer();
-        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, options.Width, options.Height);
+        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, options.Width, options.Height, options.Uncapped);
         if (window == null)
         {
             Console.Error.WriteLine($"wobble-hoops: cannot open a window: {problem}");
@@ -97,14 +97,12 @@ internal sealed class DesktopHost : IScriptHost
 
     private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
     {
-        const int WarmUpFrames = 120;
         var devices = new RaylibInput(log);
         MatchKeys? keys = MatchKeys.For(Session.Scene, Input);
         Scene scene = Session.Scene;
-        long frames = 0;
-        long allocatedAtWarmUp = 0, engineAtWarmUp = 0;
+        var meter = new FrameMeter();
         int targetFps = 60;
-        while (!window.ShouldClose && (maxFrames == null || frames < maxFrames))
+        while (!window.ShouldClose && (maxFrames == null || meter.Frames < maxFrames))
         {
             if (script != null)
             {
@@ -131,7 +129,7 @@ internal sealed class DesktopHost : IScriptHost
             if (wantedFps != targetFps)
             {
                 targetFps = wantedFps;
-                Raylib.SetTargetFPS(targetFps);
+                window.SetFrameRate(targetFps);
             }
 
             // A script's frames are 1/60 s of game each, however fast the window draws them (a screenshot
@@ -146,23 +144,13 @@ internal sealed class DesktopHost : IScriptHost
             Session.Frame(dt, renderer);
             Input.EndFrame();
             audio.Update();
-            frames++;
             script?.AfterFrame(dt);
-            if (frames == WarmUpFrames)
-            {
-                allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-                engineAtWarmUp = scene.Physics.EngineAllocatedBytes;
-            }
+            if (meter.FrameDone(renderer.Driver.Ticks, scene.Physics.EngineAllocatedBytes) is double first)
+                log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
         }
 
-        if (frames > WarmUpFrames)
-        {
-            long steady = frames - WarmUpFrames;
-            long engine = scene.Physics.EngineAllocatedBytes - engineAtWarmUp;
-            long ours = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp - engine;
-            log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                $"frame loop: {steady} steady frames allocated {ours} bytes ({ours / (double)steady:0.#} a frame), physics engine {engine} bytes"));
-        }
+        if (meter.Summary(scene.Physics.EngineAllocatedBytes) is string summary)
+            log.Info(summary);
         return Program.ExitOk;
     }
 }

@@ -29,6 +29,12 @@ internal sealed record LaunchOptions
     /// <summary>The answer to the house break question given ahead (true: allow); null asks on screen.</summary>
     public bool? Consent { get; init; }
 
+    /// <summary>No frame cap and no vsync, for measuring.</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Open the window and draw nothing in it: the measuring baseline.</summary>
+    public bool EmptyWindow { get; init; }
+
     /// <summary>A match to start at once, without the menus.</summary>
     public MatchSetup? Match { get; init; }
 

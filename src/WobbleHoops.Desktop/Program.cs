@@ -51,6 +51,8 @@ public static class Program
 
         try
         {
+            if (options.EmptyWindow)
+                return EmptyWindowHost.Run(options, log);
             return options.Headless
                 ? RunHeadless(options, script, log, profileProblem == null ? profile : null)
                 : DesktopHost.Run(options, script, log, profileProblem == null ? profile : null);

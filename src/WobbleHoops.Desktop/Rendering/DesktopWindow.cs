@@ -6,7 +6,8 @@ namespace WobbleHoops.Desktop.Rendering;
 
 /// <summary>
 /// The game's one window: 1280×720 by default, resizable down to 640×360, 4× multisampled, vsynced, 60 frames
-/// a second. Escape does not close it (the game uses the key); closing the window does.
+/// a second (uncapped for measuring: no vsync, no cap). Escape does not close it (the game uses the key); closing
+/// the window does.
 /// </summary>
 public sealed class DesktopWindow
 {
@@ -25,7 +26,7 @@ public sealed class DesktopWindow
     /// Opens the window, or returns null with a one-line <paramref name="failure"/> when there is no display to
     /// open it on (nothing is left half-open; the caller prints the line and exits).
     /// </summary>
-    public static DesktopWindow? TryOpen(string title, out string failure, int width = DefaultWidth, int height = DefaultHeight)
+    public static DesktopWindow? TryOpen(string title, out string failure, int width = DefaultWidth, int height = DefaultHeight, bool uncapped = false)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
@@ -37,7 +38,8 @@ public sealed class DesktopWindow
             }
         }
         RaylibLog.Install();
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Math.Max(MinimumWidth, width), Math.Max(MinimumHeight, height), title);
         if (!Raylib.IsWindowReady())
         {
@@ -46,10 +48,16 @@ public sealed class DesktopWindow
         }
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(uncapped ? 0 : 60);
         failure = "";
-        return new DesktopWindow();
+        return new DesktopWindow { Uncapped = uncapped };
     }
+
+    /// <summary>True when the window draws as fast as it can (no cap, no vsync), for measuring.</summary>
+    public bool Uncapped { get; private init; }
+
+    /// <summary>Caps the frame rate (0: none); an uncapped window stays uncapped.</summary>
+    public void SetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Uncapped ? 0 : framesPerSecond);
 
     /// <summary>True once the player has asked to close the window (its close button, or the system's shortcut).</summary>
     public bool ShouldClose => Raylib.WindowShouldClose();

@@ -37,6 +37,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private SpritePainter? painter;
     private string? screenshotPath;
 
+    /// <summary>The time spent in the graphics driver, for the frame loop's log.</summary>
+    public DriverClock Driver { get; } = new();
+
     /// <summary>
     /// Starts preparing the two faces from <paramref name="fontDirectory"/> (default: assets/fonts next to the
     /// program) in the background; the first frame waits for them and makes the graphics resources. Create it
@@ -132,7 +135,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (camera.ClearBackground)
             Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
 
-        Rlgl.DrawRenderBatchActive();
+        Driver.Flush();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
         // The camera's matrices are row-vector (v' = v·M); raylib's are column-vector (v' = M·v), so each one is
@@ -145,7 +148,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         p.Finish();
         items.Clear();
 
-        Rlgl.DrawRenderBatchActive();
+        Driver.Flush();
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         if (target != null)
@@ -165,7 +168,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void EndFrame(Scene scene)
     {
-        Rlgl.DrawRenderBatchActive();
+        Driver.Flush();
         if (Overlay != null)
             DrawOverlay(scene, Overlay);
         if (screenshotPath != null)
@@ -174,7 +177,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             screenshotPath = null;
         }
         Rlgl.EnableBackfaceCulling();
-        Raylib.EndDrawing();
+        Driver.EndDrawing();
     }
 
     /// <summary>
@@ -209,6 +212,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             p.DrawSprite(toast, Matrix3x2.CreateTranslation(at), 0f, Platform.Color.White.WithAlpha(overlay.ToastAlpha));
         }
         p.Finish();
+        Driver.Flush();
         ScreenView.Leave(scene.Screen);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);

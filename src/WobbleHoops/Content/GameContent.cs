@@ -72,6 +72,8 @@ public static class GameContent
         foreach (string name in menuRoots)
             SceneKit.Group(scene, name, null, new Vector3(CameraRest, 0f)).Active = false;
         QuickGameBuilder.Build(scene, scene.Find("QuickGameMenuParent")!);
+        CustMenuBuilder.Build(scene, scene.Find("CustomizationMenu")!);
+        PlayOffBuilder.Build(scene, scene.Find("PlayOffMenuParent")!);
 
         SceneObject game = SceneKit.Group(scene, "Game", null);
         ArenaBuilder.BuildCourts(scene, game);

@@ -3,6 +3,7 @@ using WobbleHoops.Control;
 using WobbleHoops.Match;
 using WobbleHoops.Menus;
 using WobbleHoops.Platform;
+using WobbleHoops.Playoff;
 using WobbleHoops.Services;
 using WobbleHoops.Teams;
 
@@ -27,6 +28,7 @@ public sealed partial class GameMaster : Controller
     public SpriteMaster? spriteMaster;
     public Game? game;
     public InputGameMenu? inputGameMenu;
+    public InputPlayOff? inputPlayOff;
     public SceneObject? cam;
     public Camera? mainCam;
     public AudioSource? camMusic;
@@ -38,6 +40,7 @@ public sealed partial class GameMaster : Controller
     public SceneObject? menuBG;
     public Intro? intro;
     public InputMainMenu? inputMainMenu;
+    public InputCustMenu? inputCustMenu;
     public Input0P? input0P;
     public Input1P? input1P;
     public Input2P? input2P;
@@ -96,6 +99,7 @@ public sealed partial class GameMaster : Controller
         spriteMaster = Owner.Get<SpriteMaster>();
         game = Owner.Get<Game>();
         inputGameMenu = Owner.Get<InputGameMenu>();
+        inputPlayOff = Owner.Get<InputPlayOff>();
         cam = Scene.Find("Cameras");
         mainCam = cam?.Find("Main Camera")?.Get<Camera>();
         camMusic = Scene.Find("Main Camera") != null ? Scene.Audio.Music : null;
@@ -107,6 +111,7 @@ public sealed partial class GameMaster : Controller
         menuBG = Scene.Find("BGMenu");
         intro = Owner.Get<Intro>();
         inputMainMenu = Owner.Get<InputMainMenu>();
+        inputCustMenu = Owner.Get<InputCustMenu>();
         input0P = Owner.Get<Input0P>();
         input1P = Owner.Get<Input1P>();
         input2P = Owner.Get<Input2P>();
@@ -225,6 +230,10 @@ public sealed partial class GameMaster : Controller
             intro.Enabled = false;
         if (inputMainMenu != null)
             inputMainMenu.Enabled = false;
+        if (inputCustMenu != null)
+            inputCustMenu.Enabled = false;
+        if (inputPlayOff != null)
+            inputPlayOff.Enabled = false;
         if (game != null)
             game.Enabled = false;
         if (inputGameMenu != null)
@@ -273,12 +282,28 @@ public sealed partial class GameMaster : Controller
                     RefreshQuickGameMenu(inputMainMenu);
                 break;
             case "POMenu":
-            case "POGameEnd":
                 SetActive(playOffMenuParent, true);
+                if (inputPlayOff != null)
+                {
+                    inputPlayOff.Enabled = true;
+                    inputPlayOff.LoadMenu();
+                }
+                break;
+            case "POGameEnd":
+                // Back from a playoff match: the bracket goes on from where it is.
+                SetActive(playOffMenuParent, true);
+                if (inputPlayOff != null)
+                    inputPlayOff.Enabled = true;
                 break;
             case "CustMenu":
                 spriteMaster?.blackOut?.Restart();
                 SetActive(custMenu, true);
+                if (inputCustMenu != null)
+                    inputCustMenu.Enabled = true;
+                spriteMaster?.SetCustTeamSprites(-1);
+                spriteMaster?.SetCustTeamRating(-1);
+                // Arriving on the panel: a cursor in view waits on the back button.
+                inputCustMenu?.LoadMenu();
                 break;
             case "QG":
                 if (IsCursorVisible())
@@ -432,4 +457,18 @@ public sealed partial class GameMaster : Controller
     }
 
     public void PlaySound(int soundType) => soundMaster?.PlaySoundEffect(soundType);
+
+    /// <summary>A playoff match was played to its end: the fade, then its final score (side 1 first) to the bracket.</summary>
+    public void PlayOffEnd(int p1Score, int p2Score)
+    {
+        spriteMaster?.blackOut?.Restart();
+        inputPlayOff?.GameEnded(p1Score, p2Score);
+    }
+
+    /// <summary>A playoff match was left before its end: the fade, and the bracket draws the result.</summary>
+    public void PlayOffAbort(int p1Score, int p2Score)
+    {
+        spriteMaster?.blackOut?.Restart();
+        inputPlayOff?.GameAborted();
+    }
 }

@@ -77,6 +77,9 @@ public sealed class MatchSimulation
 
         double start = Scene.Time.GameTime;
         float loose = 0f, longestLoose = 0f;
+        int longLooseSpells = 0;
+        var cleanShots = new CleanShotTally();
+        cleanShots.Begin(game);
         int dunks1 = 0, dunks2 = 0;
         bool wasDunking = false;
         bool dunkerSide1 = false;
@@ -90,6 +93,7 @@ public sealed class MatchSimulation
             tally = Tally.Of(game);
             host.RunFrame();
             afterFrame?.Invoke();
+            cleanShots.AfterFrame(game);
             if (game.dunking && !wasDunking)
                 dunkerSide1 = game.bBallPoss >= 0 && game.bBallPoss < game.maxTeamSize;
             if (wasDunking && !game.dunking)
@@ -103,6 +107,8 @@ public sealed class MatchSimulation
 
             if (BallIsLoose())
             {
+                if (loose < LooseLimitSeconds && loose + Scene.Time.DeltaTime >= LooseLimitSeconds)
+                    longLooseSpells++;
                 loose += Scene.Time.DeltaTime;
                 longestLoose = MathF.Max(longestLoose, loose);
             }
@@ -157,6 +163,8 @@ public sealed class MatchSimulation
             Dunks2 = dunks2,
             Seconds = (float)(Scene.Time.GameTime - start),
             LongestLooseSeconds = longestLoose,
+            LongLooseSpells = longLooseSpells,
+            CleanShots = cleanShots,
         };
     }
 
@@ -227,6 +235,36 @@ public sealed class MatchSimulation
     }
 
     internal static double Round(double value) => Math.Round(value, 2);
+
+    /// <summary>
+    /// Shots and makes by distance band, as arrays under <paramref name="name"/>; with <paramref name="rates"/>
+    /// also each band's make rate in percent (null for a band without shots).
+    /// </summary>
+    internal static void WriteBands(Utf8JsonWriter json, string name, int[] shots, int[] made, bool rates = false)
+    {
+        json.WriteStartObject(name);
+        json.WriteStartArray("shots");
+        foreach (int n in shots)
+            json.WriteNumberValue(n);
+        json.WriteEndArray();
+        json.WriteStartArray("made");
+        foreach (int n in made)
+            json.WriteNumberValue(n);
+        json.WriteEndArray();
+        if (rates)
+        {
+            json.WriteStartArray("rate");
+            for (int i = 0; i < shots.Length; i++)
+            {
+                if (shots[i] == 0)
+                    json.WriteNullValue();
+                else
+                    json.WriteNumberValue(Math.Round(100.0 * made[i] / shots[i], 1));
+            }
+            json.WriteEndArray();
+        }
+        json.WriteEndObject();
+    }
 }
 
 /// <summary>One simulated match: its setup, result and figures, side 1 first in every pair.</summary>
@@ -263,6 +301,12 @@ public sealed record SimulatedMatch
     /// <summary>The longest spell of a loose ball in play that nobody was grabbing.</summary>
     public float LongestLooseSeconds { get; init; }
 
+    /// <summary>How many spells of a loose ball in play lasted <see cref="MatchSimulation.LooseLimitSeconds"/> or more.</summary>
+    public int LongLooseSpells { get; init; }
+
+    /// <summary>The clean shots by facing and distance band, and how many went in.</summary>
+    public CleanShotTally CleanShots { get; init; } = new();
+
     public string ToJson() => MatchSimulation.Json(json =>
     {
         json.WriteNumber("match", Number);
@@ -283,6 +327,11 @@ public sealed record SimulatedMatch
         MatchSimulation.WritePair(json, "steals", Steals1, Steals2);
         json.WriteNumber("seconds", MatchSimulation.Round(Seconds));
         json.WriteNumber("longestLoose", MatchSimulation.Round(LongestLooseSeconds));
+        json.WriteNumber("longLooseSpells", LongLooseSpells);
+        json.WriteStartObject("cleanShots");
+        MatchSimulation.WriteBands(json, "facingRight", CleanShots.ShotsFacingRight, CleanShots.MadeFacingRight);
+        MatchSimulation.WriteBands(json, "facingLeft", CleanShots.ShotsFacingLeft, CleanShots.MadeFacingLeft);
+        json.WriteEndObject();
     });
 }
 
@@ -300,9 +349,24 @@ public sealed record SimulationSummary
     public int Dunks { get; init; }
     public double LongestLooseSeconds { get; init; }
 
+    /// <summary>Share of the decided matches that side 1 won.</summary>
+    public double Side1Wins { get; init; }
+
+    public double MeanPoints1 { get; init; }
+    public double MeanPoints2 { get; init; }
+    public double DunksPerMatch { get; init; }
+
+    /// <summary>Share of matches with at least one loose spell of <see cref="MatchSimulation.LooseLimitSeconds"/> or more.</summary>
+    public double LongLooseMatches { get; init; }
+
+    /// <summary>The clean shots of all the matches together.</summary>
+    public CleanShotTally CleanShots { get; init; } = new();
+
     public static SimulationSummary Of(IReadOnlyList<SimulatedMatch> matches)
     {
-        int both = 0, dunks = 0, decided = 0;
+        int both = 0, dunks = 0, decided = 0, wins1 = 0, longLoose = 0;
+        long sum1 = 0, sum2 = 0;
+        var cleanShots = new CleanShotTally();
         float longest = 0f;
         var points1 = new List<int>(matches.Count);
         var points2 = new List<int>(matches.Count);
@@ -313,8 +377,17 @@ public sealed record SimulationSummary
             if (m.Score1 > 0 && m.Score2 > 0)
                 both++;
             if (m.Decided)
+            {
                 decided++;
+                if (m.Score1 > m.Score2)
+                    wins1++;
+            }
             dunks += m.Dunks1 + m.Dunks2;
+            sum1 += m.Score1;
+            sum2 += m.Score2;
+            if (m.LongLooseSpells > 0)
+                longLoose++;
+            cleanShots.Add(m.CleanShots);
             longest = MathF.Max(longest, m.LongestLooseSeconds);
         }
         return new SimulationSummary
@@ -326,6 +399,12 @@ public sealed record SimulationSummary
             BothScored = matches.Count == 0 ? 0 : (double)both / matches.Count,
             Dunks = dunks,
             LongestLooseSeconds = longest,
+            Side1Wins = decided == 0 ? 0 : (double)wins1 / decided,
+            MeanPoints1 = matches.Count == 0 ? 0 : (double)sum1 / matches.Count,
+            MeanPoints2 = matches.Count == 0 ? 0 : (double)sum2 / matches.Count,
+            DunksPerMatch = matches.Count == 0 ? 0 : (double)dunks / matches.Count,
+            LongLooseMatches = matches.Count == 0 ? 0 : (double)longLoose / matches.Count,
+            CleanShots = cleanShots,
         };
     }
 
@@ -347,6 +426,14 @@ public sealed record SimulationSummary
         json.WriteNumber("bothScored", MatchSimulation.Round(BothScored));
         json.WriteNumber("dunks", Dunks);
         json.WriteNumber("longestLoose", MatchSimulation.Round(LongestLooseSeconds));
+        json.WriteNumber("side1Wins", MatchSimulation.Round(Side1Wins));
+        MatchSimulation.WritePair(json, "meanPoints", MatchSimulation.Round(MeanPoints1), MatchSimulation.Round(MeanPoints2));
+        json.WriteNumber("dunksPerMatch", MatchSimulation.Round(DunksPerMatch));
+        json.WriteNumber("longLooseMatches", MatchSimulation.Round(LongLooseMatches));
+        json.WriteStartObject("cleanShots");
+        MatchSimulation.WriteBands(json, "facingRight", CleanShots.ShotsFacingRight, CleanShots.MadeFacingRight, rates: true);
+        MatchSimulation.WriteBands(json, "facingLeft", CleanShots.ShotsFacingLeft, CleanShots.MadeFacingLeft, rates: true);
+        json.WriteEndObject();
         json.WriteEndObject();
     });
 }

@@ -101,6 +101,22 @@ public class ScreenShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
+    public void The_playoff_and_the_team_editor_show_every_button_whole(int width, int height)
+    {
+        var g = new Game(width, height);
+        g.Tap("TapToContinue");
+        g.Tap("PlayOffBtn");
+        g.host.RunSeconds(2f);
+        g.AssertButtonsWhole("PlayOffMenuParent");
+
+        g.gm.ScreenTransition("Intro");
+        g.host.RunFrames(2);
+        g.Tap("CustBtn");
+        g.AssertButtonsWhole("CustomizationMenu");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
     public void A_two_human_match_shows_both_hoops_both_jump_buttons_and_its_pause_panel(int width, int height)
     {
         var g = new Game(width, height);

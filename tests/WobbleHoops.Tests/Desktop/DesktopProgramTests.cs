@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace WobbleHoops.Tests.Desktop;
 
 /// <summary>The real desktop program, started as a player (or CI) would start it.</summary>
@@ -173,6 +176,103 @@ public class DesktopProgramTests
         Assert.Equal((900, 600), (PngPicture.Load(shots[0]).Width, PngPicture.Load(shots[0]).Height));
         Assert.Equal((900, 600), (PngPicture.Load(shots[1]).Width, PngPicture.Load(shots[1]).Height));
         Assert.Equal((800, 600), (PngPicture.Load(shots[2]).Width, PngPicture.Load(shots[2]).Height));
+    }
+
+    [SkippableFact]
+    public void The_keys_alone_open_the_team_editor_change_a_face_and_the_skill_and_save_them()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string panel = Path.Combine(dir, "teams.png"), dialog = Path.Combine(dir, "save.png");
+        string script = Path.Combine(dir, "teams.txt");
+        static IEnumerable<string> Key(string key) => ["key down " + key, "frames 2", "key up " + key, "frames 8"];
+        // Enter leaves the title; two steps down is the teams button. The screen opens with the cursor on back:
+        // up is the point guard's face, right twice the skill, down the save button, and the dialog's first
+        // button is its yes.
+        File.WriteAllLines(script,
+        [
+            "wait 1", .. Key("Enter"), "wait 0.5", .. Key("Down"), .. Key("Down"), .. Key("Enter"), "wait 1", "state",
+            .. Key("Up"), .. Key("Enter"), .. Key("Right"), .. Key("Right"), .. Key("Enter"), "frames 20", $"screenshot {panel}", "state",
+            .. Key("Down"), .. Key("Enter"), "wait 0.5", $"screenshot {dialog}", "state",
+            .. Key("Enter"), "wait 1", "state", "quit",
+        ]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "4", "--consent", "deny"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        foreach (string shot in (string[])[panel, dialog])
+            Assert.True(PngPicture.Load(shot).DistinctColors() > 200, $"{shot} looks blank");
+        string[] states = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, states.Length);
+        Assert.Contains("\"screen\":\"CustMenu\"", states[0]);
+        Assert.Contains("\"inputCustMenu\":{\"team\":10,\"menu\":0", states[0]);
+        // Team 10's point guard goes from face 15 to 16 and its skill from 6 round to 1.
+        Assert.Contains("\"teamPGHead\":[21,2,9,4,16,11,28,12,9,19,16,", states[1]);
+        Assert.Contains("\"teamSkill\":[2,5,4,3,1,1,2,6,3,6,1,", states[1]);
+        Assert.Contains("\"menu\":1", states[2]);
+        Assert.Contains("\"screen\":\"Intro\"", states[3]);
+        Assert.NotEqual(PngPicture.Load(panel).Rgba, PngPicture.Load(dialog).Rgba);
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "profile", "prefs.json")));
+        Assert.StartsWith("2,5,4,3,1,1,2,6,3,6,1,", prefs.RootElement.GetProperty("TeamSkillCust").GetString());
+        Assert.StartsWith("21,2,9,4,16,11,28,12,9,19,16,", prefs.RootElement.GetProperty("TeamCust").GetString());
+    }
+
+    [SkippableFact]
+    public void The_keys_alone_open_the_playoff_finish_its_setup_and_simulate_a_match_in_the_window()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        string script = Path.Combine(dir, "playoff.txt");
+        static IEnumerable<string> Keys(string key, int times = 1) =>
+            Enumerable.Repeat<string[]>([$"key down {key}", "frames 2", $"key up {key}", "frames 4"], times).SelectMany(k => k);
+        // Enter leaves the title; the cursor walks down to the playoff button. On the playoff screen the first
+        // arrow shows the cursor on the first West match; six steps right and one down reach the start button,
+        // from where two left and four up reach the first West match again, and three right the simulate button.
+        File.WriteAllLines(script,
+        [
+            "frames 30", .. Keys("Enter"), .. Keys("Down"), .. Keys("Enter"), "wait 0.5", $"screenshot {Shot("opening")}", "wait 1.5",
+            .. Keys("Down"), .. Keys("Right", 6), .. Keys("Down"), $"screenshot {Shot("setup")}", "state",
+            .. Keys("Enter"), "wait 2",
+            .. Keys("Left", 2), .. Keys("Up", 4), .. Keys("Enter"), "wait 0.2", .. Keys("Right", 3), .. Keys("Enter"),
+            "wait 1.35", $"screenshot {Shot("reveal")}", "wait 2", $"screenshot {Shot("bracket")}", "state",
+            "quit",
+        ]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "4", "--consent", "deny"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        foreach (string name in (string[])["opening", "setup", "reveal", "bracket"])
+            Assert.True(PngPicture.Load(Shot(name)).DistinctColors() > 200, $"the {name} screenshot looks blank");
+        string[] states = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, states.Length);
+        Assert.Contains("\"screen\":\"POMenu\"", states[0]);
+        Assert.Contains("\"gameStage\":0", states[0]);
+        Assert.Contains("\"gameStage\":1", states[1]);
+        Assert.Contains("\"r1MatchPlayed\":[true,false,false,false,false,false,false,false]", states[1]);
+        Assert.Contains("\"matchSelected\":4", states[1]);
+        Assert.NotEqual(PngPicture.Load(Shot("setup")).Rgba, PngPicture.Load(Shot("bracket")).Rgba);
+    }
+
+    [SkippableTheory]
+    [InlineData("--empty-window")]
+    [InlineData("--match 0 --team-size 3")]
+    public void An_uncapped_run_logs_its_first_frame_and_its_frame_rate_for_measuring(string mode)
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        DesktopProcess.Result run = DesktopProcess.Run(
+            [.. mode.Split(' '), "--uncapped", "--frames", "180", "--profile", dir, "--mute", "--consent", "deny", "--seed", "2"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Assert.Matches(@"first frame: \d+ ms after the process started", run.Errors);
+        // 60 steady frames after the warm-up. No speed is asked of a test: a busy machine draws at any rate.
+        System.Text.RegularExpressions.Match loop = Regex.Match(run.Errors, @"frame loop: 60 steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms;.* peak resident (\d+) MB");
+        Assert.True(loop.Success, run.Errors);
+        Assert.True(double.Parse(loop.Groups[1].Value, CultureInfo.InvariantCulture) > 0, loop.Value);
+        Assert.True(int.Parse(loop.Groups[4].Value, CultureInfo.InvariantCulture) > 0, loop.Value);
     }
 
     [Fact]

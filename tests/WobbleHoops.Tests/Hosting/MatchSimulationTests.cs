@@ -47,11 +47,35 @@ public class MatchSimulationTests(ITestOutputHelper output)
             Assert.Equal(2, match.GetProperty("steals").GetArrayLength());
             Assert.InRange(match.GetProperty("seconds").GetDouble(), 30, 600);
             Assert.True(match.GetProperty("longestLoose").GetDouble() >= 0);
+            Assert.True(match.GetProperty("longLooseSpells").GetInt32() >= 0);
+            // Clean shots are some of the shots, and their makes some of the baskets that were not dunks.
+            int clean = 0, cleanMade = 0;
+            foreach (string facing in new[] { "facingRight", "facingLeft" })
+            {
+                JsonElement bands = match.GetProperty("cleanShots").GetProperty(facing);
+                int[] shots = [.. bands.GetProperty("shots").EnumerateArray().Select(e => e.GetInt32())];
+                int[] made = [.. bands.GetProperty("made").EnumerateArray().Select(e => e.GetInt32())];
+                Assert.Equal(11, shots.Length);
+                Assert.Equal(11, made.Length);
+                for (int band = 0; band < shots.Length; band++)
+                    Assert.InRange(made[band], 0, shots[band]);
+                clean += shots.Sum();
+                cleanMade += made.Sum();
+            }
+            int allShots = stats.GetProperty("shots")[0].GetInt32() + stats.GetProperty("shots")[1].GetInt32();
+            int dunkBaskets = match.GetProperty("dunks")[0].GetInt32() + match.GetProperty("dunks")[1].GetInt32();
+            int conversions = stats.GetProperty("conversions")[0].GetInt32() + stats.GetProperty("conversions")[1].GetInt32();
+            Assert.InRange(clean, 1, allShots);
+            Assert.InRange(cleanMade, 0, conversions - dunkBaskets);
         }
         JsonElement summary = JsonDocument.Parse(lines[2]).RootElement.GetProperty("summary");
         Assert.Equal(2, summary.GetProperty("matches").GetInt32());
         Assert.Equal(2, summary.GetProperty("medianPoints").GetArrayLength());
         Assert.InRange(summary.GetProperty("bothScored").GetDouble(), 0, 1);
+        Assert.InRange(summary.GetProperty("side1Wins").GetDouble(), 0, 1);
+        Assert.InRange(summary.GetProperty("longLooseMatches").GetDouble(), 0, 1);
+        Assert.Equal(2, summary.GetProperty("meanPoints").GetArrayLength());
+        Assert.Equal(11, summary.GetProperty("cleanShots").GetProperty("facingLeft").GetProperty("rate").GetArrayLength());
         Assert.NotEqual(first, Run(12));
     }
 

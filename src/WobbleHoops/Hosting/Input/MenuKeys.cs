@@ -25,6 +25,11 @@ public sealed class MenuKeys
         ("SettingsMenu", "SettingsBackBtn"),
         ("StatisticsMenu", "StatisticsBackBtn"),
         ("QuickGameMenuParent", "QGBackBtn"),
+        ("CustConfirmParent", "CustNoBtn"),
+        ("CustMenu", "CustBackBtn"),
+        // The playoff's reset question stands in for its screen; its back is the "no".
+        ("POReallyReset", "DontReset"),
+        ("PlayOffMenuParent", "POBackBtn"),
     ];
 
     /// <summary>The title screen's prompt: while it shows, any touch goes on.</summary>
@@ -40,6 +45,9 @@ public sealed class MenuKeys
         (KeyAction.MenuLeft, -Vector2.UnitX),
         (KeyAction.MenuRight, Vector2.UnitX),
     ];
+
+    /// <summary>The actions that press a button of the screen (its cursor's, its back button).</summary>
+    private static readonly KeyAction[] pressActions = [KeyAction.Confirm, KeyAction.Back];
 
     private static readonly int keyCount = Enum.GetValues<InputKey>().Length;
     private static readonly int buttonCount = Enum.GetValues<PadButton>().Length;
@@ -92,6 +100,14 @@ public sealed class MenuKeys
         if (input.Blocked)
             return;
         int now = ScreenInView();
+        if (now != NoScreen && ScreenFrozen())
+        {
+            // A cutscene runs: the keys neither move the cursor nor touch anything until it is over.
+            if (bound)
+                Unbind();
+            Suspend();
+            return;
+        }
         if (now == NoScreen)
         {
             // A cursor the keys cannot move would only mark a stale spot.
@@ -144,6 +160,9 @@ public sealed class MenuKeys
         }
         return NoScreen;
     }
+
+    /// <summary>The screen in view ignores its input for now (the playoff's cutscenes).</summary>
+    private bool ScreenFrozen() => gm.inputPlayOff is { Enabled: true, frozenInput: true };
 
     /// <summary>A mouse button, a touch point or a scripted touch went down in the last frame.</summary>
     private bool PointerBegan()
@@ -332,7 +351,7 @@ public sealed class MenuKeys
 
     private void Unbind()
     {
-        foreach (KeyAction action in (ReadOnlySpan<KeyAction>)[KeyAction.Confirm, KeyAction.Back])
+        foreach (KeyAction action in pressActions)
         {
             foreach (InputKey key in bindings.Keys(action))
                 input.Bind(key, null);
