@@ -42,10 +42,10 @@ internal static class KeysMenuBuilder
             label.Align = TextAlign.Left;
             TextLabel keys = SceneKit.Label(scene, name + "Keys", row, new Vector3(-0.75f, 0f, -0.1f), "", 0.24f, FontFace.Display, Palette.LogoLight);
             keys.Align = TextAlign.Left;
-            TextLabel pads = SceneKit.Label(scene, name + "Pads", row, new Vector3(RowSize.X * 0.5f - 0.15f, 0f, -0.1f), "", 0.22f, FontFace.Label, Palette.Cream.WithAlpha(0.8f));
+            TextLabel pads = SceneKit.Label(scene, name + "Pads", row, new Vector3(RowSize.X * 0.5f - 0.15f, 0f, -0.1f), "", 0.21f, FontFace.Display, Palette.Cream.WithAlpha(0.9f));
             pads.Align = TextAlign.Right;
         }
-        TextLabel message = SceneKit.Label(scene, "KeysMessage", menu, new Vector3(0f, -2.75f, PanelZ - 0.3f), "", 0.28f, FontFace.Label, Palette.Cream);
+        TextLabel message = SceneKit.Label(scene, "KeysMessage", menu, new Vector3(0f, -2.75f, PanelZ - 0.3f), "", 0.32f, FontFace.Label, Palette.Cream);
         message.Align = TextAlign.Center;
         Button(scene, menu, "KeysDefaultsBtn", PanelArt.Button("DEFAULTS", PanelArt.Warm, "KeysDefaults"), new Vector2(-1.6f, -3.55f));
         Button(scene, menu, "KeysBackBtn", PanelArt.Button("BACK", PanelArt.Stop, "KeysBack"), new Vector2(1.6f, -3.55f));

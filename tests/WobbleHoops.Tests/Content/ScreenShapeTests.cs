@@ -77,7 +77,7 @@ public class ScreenShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_title_the_settings_and_the_quick_game_setup_show_every_button_whole(int width, int height)
+    public void The_title_the_settings_the_keys_and_the_quick_game_setup_show_every_button_whole(int width, int height)
     {
         var g = new Game(width, height);
         g.AssertWhole("TapToContinue");
@@ -91,6 +91,11 @@ public class ScreenShapeTests
         g.AssertButtonsWhole("SettingsMenu");
         foreach (string chip in (string[])["ControlAllOff", "SoundOn", "MusicOn", "DifficultyEasy", "SideSwitchOn", "Quarters4", "QuarterTime30", "TeamSize2"])
             g.AssertWhole(chip);
+
+        g.Tap("KeysBtn");
+        g.AssertWhole("KeysPanel");
+        g.AssertButtonsWhole("KeysMenu");
+        g.Tap("KeysBackBtn");
 
         g.Tap("SettingsBackBtn");
         g.Tap("QuickGameBtn");

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 namespace WobbleHoops.Tests.Desktop;
 
 /// <summary>The real desktop program, started as a player (or CI) would start it.</summary>
+[Collection(WindowCollection.Name)]
 public class DesktopProgramTests
 {
     [SkippableFact]

@@ -5,6 +5,7 @@ namespace WobbleHoops.Tests.Desktop;
 /// screen draws, whole, with black bars where the window is narrower than the game. What lies inside the view is
 /// asserted from the cameras headless (ScreenShapeTests).
 /// </summary>
+[Collection(WindowCollection.Name)]
 public class WindowShapeTests
 {
     [SkippableTheory]
