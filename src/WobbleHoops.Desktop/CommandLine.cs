@@ -31,6 +31,8 @@ internal static class CommandLine
         var controlAll = new Option<bool>("--control-all") { Description = "With --match: one button for each player instead of one touch for a whole side." };
         var away = new Option<bool>("--away") { Description = "With --match 1: the human plays side 2 (the left)." };
         var simulate = Number<int>("--simulate", "Play N matches of the computer against itself, headless and as fast as possible (the match options of --match apply; random teams without --teams); print one JSON line a match and a summary.", "N", "a number of matches, 1 or more");
+        var matchSeed = Number<ulong>("--match-seed", "With --simulate 1: replay the match of this seed (the \"seed\" of its JSON line; give the same --teams and match options).", "SEED", "a whole number 0 or more");
+        var soak = Number<int>("--soak", "Play N computer matches over every team size, quarter count and length, in parallel processes, and print the ones with an anomaly and a summary (exit 1 if any).", "N", "a number of matches, 1 or more");
         var consent = new Option<string?>("--consent") { Description = "Answer the house break question ahead (kept like an answer in the dialog).", HelpName = "allow|deny" };
         consent.AcceptOnlyFromAmong("allow", "deny");
         var uncapped = new Option<bool>("--uncapped") { Description = "For measuring: no frame cap, no vsync; the log's frame loop line gives frames a second, the program's own CPU a frame and peak memory." };
@@ -38,7 +40,7 @@ internal static class CommandLine
         var root = new RootCommand("Wobble Hoops: physics basketball for one or two players.")
         {
             headless, script, profile, seed, size, fullscreen, mute, frames,
-            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, consent, uncapped, emptyWindow,
+            match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, matchSeed, soak, consent, uncapped, emptyWindow,
         };
 
         ParseResult result = root.Parse(args);
@@ -92,6 +94,22 @@ internal static class CommandLine
             return null;
         }
 
+        int? soakMatches = result.GetValue(soak);
+        if (soakMatches != null && (soakMatches < 1 || simulations != null || result.GetValue(match) != null || scriptFile != null))
+        {
+            errors.WriteLine("--soak takes a number of matches, 1 or more, and plays them without --simulate, --match or --script.");
+            exitCode = 2;
+            return null;
+        }
+
+        ulong? replaySeed = result.GetValue(matchSeed);
+        if (replaySeed != null && simulations != 1)
+        {
+            errors.WriteLine("--match-seed replays one match: use it with --simulate 1.");
+            exitCode = 2;
+            return null;
+        }
+
         int? humansAsked = simulations != null ? 0 : result.GetValue(match);
         string? misplaced = MisplacedMatchOption(result, humansAsked, simulations != null,
             (teams, "--teams"), (teamSize, "--team-size"), (quarters, "--quarters"), (quarterTime, "--quarter-time"),
@@ -135,7 +153,8 @@ internal static class CommandLine
         return new LaunchOptions
         {
             Match = simulations == null ? matchSetup : null,
-            Simulate = simulations == null ? null : new SimulationRequest(matchSetup!, result.GetValue(teams) == null, simulations.Value),
+            Simulate = simulations == null ? null : new SimulationRequest(matchSetup!, result.GetValue(teams) == null, simulations.Value, replaySeed),
+            Soak = soakMatches,
             Headless = result.GetValue(headless),
             Script = scriptFile?.FullName,
             Profile = result.GetValue(profile)?.FullName,

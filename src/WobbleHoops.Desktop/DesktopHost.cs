@@ -49,10 +49,11 @@ internal sealed class DesktopHost : IScriptHost
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
         var renderer = new RaylibRenderer();
-        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, options.Width, options.Height, options.Uncapped);
+        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, reason => WindowSystemFailed(log, reason),
+            options.Width, options.Height, options.Uncapped);
         if (window == null)
         {
-            Console.Error.WriteLine($"wobble-hoops: cannot open a window: {problem}");
+            Console.Error.WriteLine(NoWindowLine(problem));
             return Program.ExitNoDisplay;
         }
         using var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
@@ -94,6 +95,21 @@ internal sealed class DesktopHost : IScriptHost
 
     /// <summary>Frames a second while the window does not have the focus.</summary>
     private const int UnfocusedFrameRate = 10;
+
+    /// <summary>The one line on stderr when no window can be opened.</summary>
+    internal static string NoWindowLine(string problem) => $"wobble-hoops: cannot open a window: {problem}";
+
+    /// <summary>
+    /// The window system failed to start inside raylib, which would crash if let go on: ends the program here, as
+    /// when there is no display at all.
+    /// </summary>
+    internal static void WindowSystemFailed(Log log, string reason)
+    {
+        Console.Error.WriteLine(NoWindowLine("no display: " + reason));
+        Console.Error.Flush();
+        log.Close();
+        Environment.Exit(Program.ExitNoDisplay);
+    }
 
     private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
     {
@@ -149,6 +165,7 @@ internal sealed class DesktopHost : IScriptHost
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
         }
 
+        scene.Quit();
         if (meter.Summary(scene.Physics.EngineAllocatedBytes) is string summary)
             log.Info(summary);
         return Program.ExitOk;

@@ -21,9 +21,12 @@ public static class Program
 
         if (options.Simulate is SimulationRequest simulate)
         {
-            MatchSimulation.Run(simulate.Setup, simulate.RandomTeams, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, simulate.Matches, Console.Out);
+            MatchSimulation.Run(simulate.Setup, simulate.RandomTeams, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, simulate.Matches, Console.Out, simulate.MatchSeed);
             return ExitOk;
         }
+
+        if (options.Soak is int soakMatches)
+            return Soak.Run(soakMatches, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, Console.Out, Console.Error);
 
         ScriptRunner? script = null;
         if (options.Script != null)

@@ -46,11 +46,18 @@ public static class GameContent
     /// <summary>The title screen's sub-screens.</summary>
     private static readonly string[] introScreens = ["IntroMainMenu", "StatisticsMenu", "SettingsMenu"];
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, Task.Run(SoundBank.Build));
+
+    /// <summary>
+    /// Builds the scene with a sound bank made before: its clips never change, so many scenes built one after the
+    /// other in one process (a run of simulated matches) synthesise it once.
+    /// </summary>
+    public static void Build(Scene scene, SoundBank sounds) => Build(scene, Task.FromResult(sounds));
+
+    private static void Build(Scene scene, Task<SoundBank> sounds)
     {
         // The sound bank and the team sprites take the longest and need nothing of the scene: they are made on
         // other cores while the scene is laid out, and handed to the controllers at the end.
-        Task<SoundBank> sounds = Task.Run(SoundBank.Build);
         Task<TeamSpriteSet> teamSprites = Task.Run(TeamSpriteSet.Build);
 
         MatchLayers.Configure(scene.Physics);

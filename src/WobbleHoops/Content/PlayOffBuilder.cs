@@ -281,7 +281,20 @@ internal static class PlayOffBuilder
         SceneObject next = SceneKit.Group(scene, "PONextGameMenu", menu);
         Button(scene, next, "POSimBtn", ButtonSprites[3], new Vector3(2.35f, BottomRowY, ItemZ), PlayOffArt.StageButtonSize);
         Button(scene, next, "POResetBtn", PanelArt.Button("RESET", MenuArt.Neutral, "POReset"), new Vector3(-2.6f, BottomRowY, ItemZ), new Vector2(2.6f, 0.72f));
-        Caption(scene, next, "PONextCaption", new Vector3(0f, HeaderY, ItemZ), "PLAY OR WATCH THE MARKED MATCH");
+        Caption(scene, next, "PONextCaption", new Vector3(0f, HeaderY + 0.62f, ItemZ), "NEXT UP");
+        // The marked match as it will line up: side 2 (red) on the left, side 1 (blue) on the right, and who plays each.
+        foreach ((string side, float dir) in (ReadOnlySpan<(string, float)>)[("Red", -1f), ("Blue", 1f)])
+        {
+            SceneObject name = SceneKit.Group(scene, "PONext" + side + "Name", next, new Vector3(dir * 1.45f, HeaderY + 0.05f, ItemZ));
+            name.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+            name.Add(new SpriteView());
+            TextLabel who = SceneKit.Label(scene, "PONext" + side + "Who", next, new Vector3(dir * 1.45f, HeaderY - 0.42f, ItemZ), "", 0.22f, FontFace.Display, Palette.Cream);
+            who.OutlineColor = Palette.Ink;
+            who.OutlineWidth = 0.035f;
+        }
+        TextLabel vs = SceneKit.Label(scene, "PONextVs", next, new Vector3(0f, HeaderY + 0.05f, ItemZ), "VS", 0.4f, FontFace.Display, Palette.LogoLight);
+        vs.OutlineColor = Palette.Ink;
+        vs.OutlineWidth = 0.05f;
     }
 
     private static void FinishedMenu(Scene scene, SceneObject menu)

@@ -94,6 +94,7 @@ public sealed partial class GameMaster : Controller
 
     protected internal override void OnCreate()
     {
+        screenShakeRoutine = new ScreenShakeRoutine(this);
         globalMaster = Scene.Find("GlobalMaster")?.Get<GlobalMaster>();
         soundMaster = Owner.Get<SoundMaster>();
         spriteMaster = Owner.Get<SpriteMaster>();
@@ -399,6 +400,7 @@ public sealed partial class GameMaster : Controller
             p2Btn.Position = p2BtnPos with { Y = y2 };
     }
 
+    /// <summary>Made at the creation step, so that the first dunk of a run allocates nothing either.</summary>
     private ScreenShakeRoutine? screenShakeRoutine;
 
     /// <summary>The camera jolts four times, 0.05 s apart, and settles (the end of a dunk).</summary>

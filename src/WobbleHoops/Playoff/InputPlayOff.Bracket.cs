@@ -110,9 +110,6 @@ public sealed partial class InputPlayOff
         _ => null,
     };
 
-    /// <summary>The conference of a match (the final counts as the West's: its upper slot is the West champion).</summary>
-    private static bool MatchIsEast(int r, int match) => r < 4 && match >= MatchesIn(r) / 2;
-
     /// <summary>The slot within its conference of a match's side 0 (upper) or 1 (lower); in the final 0 is the West, 1 the East.</summary>
     private static (bool East, int Slot) MatchSide(int r, int match, int side)
     {

@@ -69,6 +69,10 @@ public sealed partial class InputPlayOff
         blueTeamPlayer = SlotHuman(round, blueEast, blueSlot);
         redTeam = SlotTeam(round, redEast, redSlot);
         redTeamPlayer = SlotHuman(round, redEast, redSlot);
+        SetSprite(nextTeamSR[0], TeamName(blueTeam));
+        SetSprite(nextTeamSR[1], TeamName(redTeam));
+        SetWho(nextWhoText[0], blueTeamPlayer);
+        SetWho(nextWhoText[1], redTeamPlayer);
         if (blueTeamPlayer || redTeamPlayer)
         {
             SetSprite(startBtnSR, poBtnSprite[1]);
@@ -81,6 +85,12 @@ public sealed partial class InputPlayOff
             SetSprite(simBtnSR, poBtnSprite[3]);
             canSim = true;
         }
+    }
+
+    private static void SetWho(TextLabel? label, bool human)
+    {
+        if (label != null)
+            label.Text = human ? "PLAYER" : "COMPUTER";
     }
 
     /// <summary>The pre-match cutscene is over: the selected match starts as an ordinary match, or is simulated.</summary>

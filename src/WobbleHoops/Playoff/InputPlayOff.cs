@@ -162,6 +162,11 @@ public sealed partial class InputPlayOff : Controller
     /// <summary>The last hit-test result.</summary>
     public SceneObject? hit;
 
+    /// <summary>Under way, the marked match's two teams ("PONextBlueName", "PONextRedName") and who plays each ("PONextBlueWho", "PONextRedWho").</summary>
+    public SpriteView?[] nextTeamSR = new SpriteView?[2];
+
+    public TextLabel?[] nextWhoText = new TextLabel?[2];
+
     protected internal override void OnCreate()
     {
         gm = Owner.Get<GameMaster>();
@@ -228,6 +233,10 @@ public sealed partial class InputPlayOff : Controller
         armAnimSR[1] = View("PORedArm");
         legsAnimSR[0] = View("POBlueLegs");
         legsAnimSR[1] = View("PORedLegs");
+        nextTeamSR[0] = nextGameMenu?.Find("PONextBlueName")?.Get<SpriteView>();
+        nextTeamSR[1] = nextGameMenu?.Find("PONextRedName")?.Get<SpriteView>();
+        nextWhoText[0] = nextGameMenu?.Find("PONextBlueWho")?.Get<TextLabel>();
+        nextWhoText[1] = nextGameMenu?.Find("PONextRedWho")?.Get<TextLabel>();
         FindBracket();
 
         ResetMenu();

@@ -285,6 +285,27 @@ public class DesktopProgramTests
         Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot open a window"));
     }
 
+    [SkippableFact]
+    public void A_window_system_that_fails_after_the_display_check_exits_3_with_the_same_line()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable && DesktopProcess.FindOnPath("gcc") != null, "needs Xvfb and gcc");
+        string dir = DesktopProcess.TempDir();
+        string shim = Path.Combine(dir, "libsecondopenfails.so");
+        string source = Path.Combine(AppContext.BaseDirectory, "Desktop", "Native", "second_open_fails.c");
+        using (var gcc = System.Diagnostics.Process.Start("gcc", ["-shared", "-fPIC", "-o", shim, source, "-ldl"]))
+        {
+            gcc.WaitForExit();
+            Assert.Equal(0, gcc.ExitCode);
+        }
+
+        DesktopProcess.Result run = DesktopProcess.Run(["--profile", dir, "--mute", "--frames", "5"], underXvfb: true, preload: shim);
+
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Errors}");
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("wobble-hoops: cannot open a window: no display: ", line);
+        Assert.Contains("Failed to open display", line);
+    }
+
     [Theory]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--size 100x100", "--size")]
@@ -295,6 +316,10 @@ public class DesktopProgramTests
     [InlineData("--match two", "--match")]
     [InlineData("--simulate 0", "--simulate")]
     [InlineData("--simulate 2 --match 2", "--simulate")]
+    [InlineData("--simulate 2 --match-seed 5", "--match-seed")]
+    [InlineData("--match-seed 5", "--match-seed")]
+    [InlineData("--soak 0", "--soak")]
+    [InlineData("--soak 5 --simulate 2", "--soak")]
     [InlineData("--match 2 --teams 3,40", "--teams")]
     [InlineData("--match 2 --quarter-time 45", "--quarter-time")]
     [InlineData("--quarters 0", "--quarters")]
@@ -324,6 +349,13 @@ public class DesktopProgramTests
         Assert.Equal(3, lines.Length);
         Assert.All(lines[..2], l => Assert.Contains("\"teams\":[5,6]", l));
         Assert.StartsWith("{\"summary\":", lines[2]);
+
+        // The second match, replayed alone from the seed its line printed.
+        string seed = System.Text.Json.JsonDocument.Parse(lines[1]).RootElement.GetProperty("seed").GetUInt64().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DesktopProcess.Result replay = DesktopProcess.Run(["--simulate", "1", "--match-seed", seed, "--team-size", "1", "--quarters", "1", "--quarter-time", "30", "--teams", "5,6"]);
+        Assert.True(replay.ExitCode == 0, $"exit {replay.ExitCode}: {replay.Errors}");
+        string again = replay.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Assert.Equal(lines[1][lines[1].IndexOf(',')..], again[again.IndexOf(',')..]);
     }
 
     [Theory]

@@ -263,4 +263,42 @@ public class IntroTests
         Assert.False(intro.GetProperty("tapToContinue").GetBoolean());
         Assert.Equal(0, intro.GetProperty("btnSelected").GetInt32());
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_program_on_the_settings_screen_keeps_its_changes(bool onSettingsScreen)
+    {
+        var t = new Title();
+        t.Tap("TapToContinue");
+        t.Tap("SettingsBtn");
+        t.Tap("QuartersBtn");
+        if (!onSettingsScreen)
+            t.gm.settingsMenu!.Active = false;
+        string before = t.Scene.Prefs.GetString(GameMaster.SettingsKey, "");
+
+        t.host.RunScript(ScriptRunner.Parse("close.txt", ["quit"]), null);
+
+        string after = t.Scene.Prefs.GetString(GameMaster.SettingsKey, "");
+        Assert.Equal(onSettingsScreen, before != after);
+        if (onSettingsScreen)
+            Assert.Equal(string.Join(",", t.gm.settings), after);
+    }
+
+    [Theory]
+    [InlineData("CustBtn")]
+    [InlineData("PlayOffBtn")]
+    [InlineData("SettingsBtn")]
+    public void A_second_choice_while_the_first_screen_change_clicks_is_ignored(string second)
+    {
+        var t = new Title();
+        t.Tap("TapToContinue");
+        t.host.Tap("QuickGameBtn");
+        t.host.RunFrame();
+        t.host.Tap(second);
+        t.host.RunFrames(30);
+        Assert.Equal("QGMenu", t.gm.currentScreen);
+        Assert.True(t.gm.inputMainMenu!.Enabled);
+        Assert.False(t.intro.Enabled);
+    }
 }

@@ -153,6 +153,10 @@ public class InputPlayOffProgressionTests
         Assert.Equal(4, s.po.matchSelected);
         Assert.Same(s.po.poBtnSprite[1], s.po.startBtnSR!.Sprite);
         Assert.Same(s.po.poBtnSprite[4], s.po.simBtnSR!.Sprite);
+        // The marked match as it will line up: the human's team as side 1 (blue), the computer's as side 2.
+        Assert.Same(s.po.spriteMaster!.GetTeamName(s.po.teamsEast[0]), s.po.nextTeamSR[0]!.Sprite);
+        Assert.Same(s.po.spriteMaster.GetTeamName(s.po.teamsEast[1]), s.po.nextTeamSR[1]!.Sprite);
+        Assert.Equal(("PLAYER", "COMPUTER"), (s.po.nextWhoText[0]!.Text, s.po.nextWhoText[1]!.Text));
         s.Tap("POSimBtn");
         Assert.Equal(6, s.LastSound);
         Assert.False(s.po.frozenInput);
@@ -272,5 +276,41 @@ public class InputPlayOffProgressionTests
         Assert.Equal(stored, s.Stored);
         s.Key(InputKey.Escape);
         Assert.Equal("Intro", s.gm.currentScreen);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.4f)]
+    [InlineData(2.6f)]
+    public void Touches_and_keys_before_and_after_a_simulated_match_change_nothing(float after)
+    {
+        var s = new PlayOffScreen();
+        s.AllComputer();
+        s.TapAndSettle("POStartBtn");
+        int match = s.po.matchSelected;
+        // Where the back, reset and a match button are on the screen while the bracket shows.
+        (float X, float Y)[] spots = [.. ((string[])["POBackBtn", "POResetBtn", "MatchBtn1"]).Select(name =>
+        {
+            System.Numerics.Vector2 p = s.Scene.MainCamera!.WorldToScreen(s.Scene.Find(name)!.Get<WobbleHoops.Platform.TouchShape>()!.Center);
+            return (p.X / s.Scene.Screen.Width, p.Y / s.Scene.Screen.Height);
+        })];
+        s.Tap("POSimBtn");
+        s.host.RunSeconds(after);
+        Assert.True(s.po.frozenInput);
+        foreach ((float x, float y) in spots)
+        {
+            s.host.Pointers.Touch(x, y);
+            s.host.RunFrame();
+            s.host.Pointers.Lift(x, y);
+            s.host.RunFrame();
+        }
+        s.Key(InputKey.Escape);
+        s.Key(InputKey.Enter);
+        s.Settle();
+        Assert.Equal("POMenu", s.gm.currentScreen);
+        Assert.False(s.Scene.Find("POReallyReset")!.ActiveInHierarchy);
+        Assert.True(s.po.r1MatchPlayed[match]);
+        Assert.Single(s.po.r1MatchPlayed, p => p);
+        Assert.Equal(0, s.po.matchSelected);
     }
 }

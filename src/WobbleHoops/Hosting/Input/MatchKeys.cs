@@ -8,9 +8,9 @@ namespace WobbleHoops.Hosting.Input;
 /// <summary>
 /// Keeps the keyboard and gamepad bindings in step with what is on screen, from the player's
 /// <see cref="KeyBindings"/>. In live play the keys press the sides (one touch per side: a point in that side's
-/// half of the screen) or the player buttons (one button per player), and the pause keys the pause button. On
-/// the pause panel and the quarter-break and game-over panel they press the panel's buttons (confirm, back,
-/// rematch, quit). Over the house break question Y (gamepad A) allows and N, Escape (gamepad B) declines; on a
+/// half of the screen) or the player buttons (one button per player), and the pause keys the pause button (also
+/// while the computer plays itself). On the pause panel and the quarter-break and game-over panel they press the
+/// panel's buttons (confirm, back, rematch, quit). Over the house break question Y (gamepad A) allows and N, Escape (gamepad B) declines; on a
 /// break card confirm, back and pause press its close button. Elsewhere the menu keys (<see cref="MenuKeys"/>)
 /// drive the menu cursor, and the keys screen (<see cref="KeysScreen"/>) changes the bindings; the keys drawn on
 /// the buttons follow them (<see cref="KeyLabels"/>).
@@ -48,6 +48,7 @@ public sealed class MatchKeys
         None,
         OneTouch,
         PerPlayer,
+        Watching,
         Paused,
         Panel,
         Question,
@@ -134,6 +135,9 @@ public sealed class MatchKeys
                 BindPlayerButtons();
                 Bind(KeyAction.Pause, menuBtn);
                 break;
+            case Mode.Watching:
+                Bind(KeyAction.Pause, menuBtn);
+                break;
             case Mode.Paused:
                 // Later bindings win a shared key: the panel's own buttons over pause-to-resume.
                 Bind(KeyAction.Pause, resumeBtn);
@@ -195,7 +199,7 @@ public sealed class MatchKeys
             return gm.gameMenu != null && gm.gameMenu.ActiveInHierarchy ? Mode.Paused : Mode.Panel;
         bool live = (gm.input2P?.Enabled ?? false) || (gm.input1P?.Enabled ?? false);
         if (!live)
-            return Mode.None;
+            return gm.input0P is { Enabled: true } ? Mode.Watching : Mode.None;
         return gm.controlAll ? Mode.PerPlayer : Mode.OneTouch;
     }
 

@@ -79,6 +79,7 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
         foreach (AudioClip clip in bank.Effects)
         {
             double tail = Decibels(Mix.Peak(clip.Samples[^(fade + before)..^fade]));
+            output.WriteLine($"{clip.Name}: {tail:F1} dBFS in the 10 ms before its last fade");
             Assert.True(tail < -45.0, $"{clip.Name} still at {tail:F1} dBFS 10 ms before its last fade");
         }
     }
