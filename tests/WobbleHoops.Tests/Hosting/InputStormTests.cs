@@ -15,7 +15,8 @@ namespace WobbleHoops.Tests.Hosting;
 /// and the window's focus coming and going, over every screen and panel. After every frame: no exception,
 /// exactly one screen controller enabled outside a match (<c>Game</c> on the match screen), time standing still
 /// only under a pause panel or a house break, the ball inside the world while in play; and now and then, with
-/// every other input let go, Escape alone leaves the screen or panel within a few seconds.
+/// every other input let go, Escape alone (or the key the storm bound in its place on the keys screen) leaves the
+/// screen or panel within a few seconds.
 /// The suite runs about 10⁵ events; <c>WOBBLE_STORM_EVENTS=1000000</c> asks for a long storm, and
 /// <c>WOBBLE_STORM_SEED=N</c> for another storm than the suite's.
 /// </summary>
@@ -52,7 +53,8 @@ public class InputStormTests(ITestOutputHelper output)
         private readonly SceneObject? consentDialog;
         private readonly SceneObject? adCard;
 
-        // The questions a screen asks before it lets go (present once those screens are built).
+        // A sub-screen of the settings, and the questions a screen asks before it lets go.
+        private readonly SceneObject? keysMenu;
         private readonly SceneObject? custQuestion;
         private readonly SceneObject? playoffQuestion;
         private int nextFinger = InputMapper.RealTouchFingerBase;
@@ -67,6 +69,7 @@ public class InputStormTests(ITestOutputHelper output)
             (host, gm) = ShippedGame.Start(options);
             screenControllerByRow = [.. screenControllers.Select(row => host.Scene.Controllers.FirstOrDefault(c => c.GetType().Name == row.Controller))];
             consentDialog = host.Scene.Find("ConsentDialog");
+            keysMenu = host.Scene.Find("KeysMenu");
             custQuestion = host.Scene.Find("CustConfirmParent");
             playoffQuestion = host.Scene.Find("POReallyReset");
             adCard = host.Scene.Find("AdCard");
@@ -219,7 +222,7 @@ public class InputStormTests(ITestOutputHelper output)
         private string Signature() => string.Join("|",
             gm.currentScreen,
             Shown(gm.introMainMenu), Shown(gm.settingsMenu), Shown(gm.statisticsMenu),
-            Shown(custQuestion), Shown(playoffQuestion),
+            Shown(keysMenu), Shown(custQuestion), Shown(playoffQuestion),
             Shown(gm.gameMenu), Shown(gm.gameOver), Shown(consentDialog), Shown(adCard),
             host.Overlay?.View.ToString() ?? "");
 
@@ -239,22 +242,27 @@ public class InputStormTests(ITestOutputHelper output)
             LetGoOfEverything();
             EscapeProbes++;
             string before = Signature();
+            // Escape, unless the storm has bound it elsewhere on the keys screen: then the keys it chose for going
+            // back and, in a match, for the pause button.
+            KeyBindings bindings = KeyBindings.Load(Scene.Prefs);
+            ReadOnlySpan<InputKey> backKeys = bindings.Keys(gm.currentScreen == "QG" && !Shown(gm.gameOver) ? KeyAction.Pause : KeyAction.Back);
+            InputKey back = backKeys.Length > 0 ? backKeys[0] : InputKey.Escape;
             for (int frame = 0; frame < 360; frame++)
             {
                 if (Exempt())
                     return;
                 if (frame % 20 == 0)
-                    host.Input.KeyEvent(InputKey.Escape, true);
+                    host.Input.KeyEvent(back, true);
                 else if (frame % 20 == 1)
-                    host.Input.KeyEvent(InputKey.Escape, false);
+                    host.Input.KeyEvent(back, false);
                 Frame();
                 if (Signature() != before)
                 {
-                    host.Input.KeyEvent(InputKey.Escape, false);
+                    host.Input.KeyEvent(back, false);
                     return;
                 }
             }
-            Assert.Fail($"frame {Frames}: Escape does not leave {before} ({Debug()}; enabled: {string.Join(",", Scene.Controllers.Where(c => c.Enabled).Select(c => c.GetType().Name).Distinct())})");
+            Assert.Fail($"frame {Frames}: the back key {back} does not leave {before} ({Debug()}; enabled: {string.Join(",", Scene.Controllers.Where(c => c.Enabled).Select(c => c.GetType().Name).Distinct())})");
         }
 
         private bool Exempt()
