@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using WobbleHoops.Core;
 using WobbleHoops.Hosting;
+using WobbleHoops.Hosting.Input;
 using WobbleHoops.Platform;
 using WobbleHoops.Services;
 using WobbleHoops.Teams;
@@ -11,8 +12,8 @@ namespace WobbleHoops.Tests.Core;
 
 /// <summary>
 /// A profile folder whose saves were damaged (by hand, a disk, another program): the game starts, is played from
-/// the title through the settings and a few seconds of a quick game back to the setup screen, and every live value
-/// is in its range and the saves it writes read back well.
+/// the title through the settings, the playoff screen and a few seconds of a quick game back to the setup screen,
+/// and every live value is in its range and the saves it writes read back well.
 /// </summary>
 public sealed class DamagedSaveTests : IDisposable
 {
@@ -78,6 +79,12 @@ public sealed class DamagedSaveTests : IDisposable
             { "startups-negative", "prefs.json", WithGoodStats("startUps", "-7") },
             { "startups-top", "prefs.json", WithGoodStats("startUps", "2147483647") },
             { "startups-text", "prefs.json", WithGoodStats("startUps", "\"many\"") },
+            // The playoff: wrong shape, out of range, a tournament no save could hold, a lone surrogate.
+            { "playoff-words", "prefs.json", WithGoodStats("Playoff", "\"a|b|c\"") },
+            { "playoff-round-9", "prefs.json", WithGoodStats("Playoff", "\"9|0,1,2,3,4,5,6,7|8,9,10,11,12,13,14,15|0,0,0,0,0,0,0,0|0,0,0,0,0,0,0,0|-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1|-1,-1,-1,-1,-1,-1,-1,-1|-1,-1,-1,-1|-1,-1\"") },
+            { "playoff-teams-999", "prefs.json", WithGoodStats("Playoff", "\"1|999,1,2,3,4,5,6,7|8,9,10,11,12,13,14,15|0,0,0,0,0,0,0,0|0,0,0,0,0,0,0,0|-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1,-1|-1,-1,-1,-1,-1,-1,-1,-1|-1,-1,-1,-1|-1,-1\"") },
+            { "playoff-number", "prefs.json", WithGoodStats("Playoff", "12") },
+            { "playoff-surrogate", "prefs.json", WithGoodStats("Playoff", "\"\\ud800\"") },
             // Whole files that do not read.
             { "prefs-truncated", "prefs.json", "{\"Stats\": \"1,2" },
             { "prefs-array", "prefs.json", "[1, 2, 3]" },
@@ -138,6 +145,18 @@ public sealed class DamagedSaveTests : IDisposable
         host.RunFrames(3);
         host.Tap("SettingsBackBtn");
         host.RunFrames(3);
+        // The playoff screen reads its saved tournament; Escape goes back (answering no to any question).
+        host.Tap("PlayOffBtn");
+        host.RunFrames(30);
+        Assert.Equal("POMenu", gm.currentScreen);
+        for (int i = 0; i < 40 && gm.currentScreen != "Intro"; i++)
+        {
+            host.Input.KeyEvent(InputKey.Escape, true);
+            host.RunFrame();
+            host.Input.KeyEvent(InputKey.Escape, false);
+            host.RunFrames(14);
+        }
+        Assert.Equal("Intro", gm.currentScreen);
         host.Tap("QuickGameBtn");
         host.RunFrames(30);
         Assert.Equal("QGMenu", gm.currentScreen);
