@@ -237,6 +237,8 @@ public class InputStormTests(ITestOutputHelper output)
         public void EscapeProbe()
         {
             LetGoOfEverything();
+            // The storm's keys may have rebound Escape on the keys screen; the probe asks the keys as they come.
+            host.Keys?.Bindings.RestoreDefaults();
             EscapeProbes++;
             string before = Signature();
             for (int frame = 0; frame < 360; frame++)
