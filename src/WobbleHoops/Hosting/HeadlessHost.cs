@@ -24,7 +24,7 @@ public sealed class HeadlessHost : IScriptHost
 
     private readonly MatchKeys? keys;
 
-    /// <summary>The keys as bound for what is on screen (null for a scene without a game master).</summary>
+    /// <summary>The keys that follow the screen, with their bindings (null for a scene without a game master).</summary>
     public MatchKeys? Keys => keys;
 
     public GameSession Session { get; }

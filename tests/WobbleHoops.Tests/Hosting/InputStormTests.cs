@@ -237,7 +237,7 @@ public class InputStormTests(ITestOutputHelper output)
         public void EscapeProbe()
         {
             LetGoOfEverything();
-            // The storm's keys may have rebound Escape on the keys screen; the probe asks the keys as they come.
+            // The storm may have rebound the keys on the keys screen: the probe asks it of Escape as it comes.
             host.Keys?.Bindings.RestoreDefaults();
             EscapeProbes++;
             string before = Signature();
