@@ -121,7 +121,7 @@ internal sealed class DesktopHost : IScriptHost
             Input.EndFrame();
             audio.Update();
             script?.AfterFrame(dt);
-            if (meter.FrameDone(renderer.Driver.Ticks, scene.Physics.EngineAllocatedBytes) is double first)
+            if (meter.FrameDone(renderer.Driver, scene.Physics.EngineAllocatedBytes) is double first)
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
         }
 

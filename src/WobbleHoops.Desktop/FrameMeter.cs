@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using WobbleHoops.Desktop.Rendering;
 
 namespace WobbleHoops.Desktop;
 
@@ -17,6 +18,8 @@ internal sealed class FrameMeter
     private long frames;
     private long steadyStart;
     private long driverAtSteadyStart;
+    private long verticesAtSteadyStart;
+    private long lastVertices;
     private long allocatedAtSteadyStart;
     private long engineAtSteadyStart;
     private long lastDriverTicks;
@@ -26,19 +29,22 @@ internal sealed class FrameMeter
     public long Frames => frames;
 
     /// <summary>
-    /// Counts one finished frame. <paramref name="driverTicks"/>: the running total of <see cref="Stopwatch"/> ticks
-    /// spent in the driver; <paramref name="engineBytes"/>: the running total the physics engine allocated.
-    /// Returns the milliseconds from process start when this was the first frame, else null.
+    /// Counts one finished frame. <paramref name="driver"/>: what went to the driver so far;
+    /// <paramref name="engineBytes"/>: the running total the physics engine allocated. Returns the milliseconds
+    /// from process start when this was the first frame, else null.
     /// </summary>
-    public double? FrameDone(long driverTicks, long engineBytes)
+    public double? FrameDone(DriverMeter driver, long engineBytes)
     {
         frames++;
+        long driverTicks = driver.Ticks;
         lastDriverTicks = driverTicks;
+        lastVertices = driver.Vertices;
         lastFrameEnd = Stopwatch.GetTimestamp();
         if (frames == WarmUpFrames)
         {
             steadyStart = lastFrameEnd;
             driverAtSteadyStart = driverTicks;
+            verticesAtSteadyStart = lastVertices;
             allocatedAtSteadyStart = GC.GetAllocatedBytesForCurrentThread();
             engineAtSteadyStart = engineBytes;
         }
@@ -54,7 +60,7 @@ internal sealed class FrameMeter
 
     /// <summary>
     /// The frame loop's closing log line (null before any steady frame): frames a second, the program's own
-    /// milliseconds a frame and the driver's, managed bytes allocated (ours and the physics engine's), peak memory.
+    /// milliseconds a frame and the driver's, vertices sent a frame, managed bytes allocated (ours and the physics engine's), peak memory.
     /// </summary>
     public string? Summary(long engineBytes)
     {
@@ -67,7 +73,7 @@ internal sealed class FrameMeter
         long engine = engineBytes - engineAtSteadyStart;
         long ours = GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteadyStart - engine;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame loop: {steady} steady frames, {steady / seconds:0.0} fps, our CPU {frameMs - driverMs / steady:0.000} ms a frame, driver {driverMs / steady:0.000} ms; allocated {ours} bytes ({ours / (double)steady:0.#} a frame), physics engine {engine} bytes; peak resident {PeakResidentMegabytes()} MB");
+            $"frame loop: {steady} steady frames, {steady / seconds:0.0} fps, our CPU {frameMs - driverMs / steady:0.000} ms a frame, driver {driverMs / steady:0.000} ms, {(lastVertices - verticesAtSteadyStart) / steady} vertices a frame; allocated {ours} bytes ({ours / (double)steady:0.#} a frame), physics engine {engine} bytes; peak resident {PeakResidentMegabytes()} MB");
     }
 
     /// <summary>The process's peak resident set in megabytes (VmHWM), or -1 where the system does not say.</summary>
