@@ -49,19 +49,26 @@ internal sealed class DesktopHost : IScriptHost
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
         var renderer = new RaylibRenderer();
+        var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The scene, its art and its sound are made on a worker while this thread opens the window and makes the
+        // graphics resources; the scene starts once the window's size is known.
+        Task<(GameSession Session, RaylibAudioDevice Audio)> starting = Task.Run(() => Start(options, log, profile, windowSize.Task));
         DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, options.Width, options.Height, options.Uncapped);
         if (window == null)
         {
+            windowSize.SetCanceled();
             Console.Error.WriteLine($"wobble-hoops: cannot open a window: {problem}");
             return Program.ExitNoDisplay;
         }
         if (options.Fullscreen)
             window.ToggleFullscreen();
+        windowSize.SetResult((window.Width, window.Height));
 
-        using var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
+        RaylibAudioDevice? audio = null;
         try
         {
-            GameSession session = Program.StartSession(options with { Width = window.Width, Height = window.Height }, log, profile, audio, new SystemLinkOpener(log));
+            renderer.Prepare();
+            (GameSession session, audio) = starting.GetAwaiter().GetResult();
             var host = new DesktopHost(session, window, renderer);
             return host.Loop(script, options.Frames, audio, log);
         }
@@ -72,9 +79,24 @@ internal sealed class DesktopHost : IScriptHost
         }
         finally
         {
+            audio?.Dispose();
             renderer.Dispose();
             window.Close();
         }
+    }
+
+    /// <summary>
+    /// The worker's part of the start-up: opens the audio device, builds the scene, starts it at the window's size,
+    /// then returns the start-up's garbage to the system before the first frame draws its pictures.
+    /// </summary>
+    private static (GameSession, RaylibAudioDevice) Start(LaunchOptions options, Log log, string? profile, Task<(int Width, int Height)> windowSize)
+    {
+        var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
+        GameSession session = Program.BuildSession(options, log, profile, audio, new SystemLinkOpener(log), out double buildMs);
+        (int width, int height) = windowSize.GetAwaiter().GetResult();
+        Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return (session, audio);
     }
 
     private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)

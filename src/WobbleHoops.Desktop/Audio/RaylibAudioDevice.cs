@@ -7,7 +7,8 @@ namespace WobbleHoops.Desktop.Audio;
 /// The desktop's audio output on raylib. Clips are uploaded the first time they play; one-shots overlap through
 /// a few voices per clip; the music streams from an in-memory WAV and needs <see cref="Update"/> every frame.
 /// Without an output device everything plays silently (logged once). Nothing allocates managed memory once
-/// each clip has played once. Use from the thread that made it.
+/// each clip has played once. Use from one thread at a time (the start-up makes it on a worker, then hands it
+/// to the frame loop).
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {

@@ -17,9 +17,7 @@ internal sealed class AtlasPage : IDisposable
     public AtlasPage(int size)
     {
         Size = size;
-        Target = Raylib.LoadRenderTexture(size, size);
-        Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(Target.Texture, TextureWrap.Clamp);
+        Target = ColorTarget.Load(size, size);
     }
 
     public int Size { get; }

@@ -163,10 +163,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// Gives a sprite about to be drawn its picture: a place in the atlas, or (too large for it) a picture of its
     /// own. An atlas that runs full starts again empty: whatever this frame needs is drawn into it anew, and a
-    /// sprite that finds no room even then is drawn shape by shape.
+    /// sprite that finds no room even then is drawn shape by shape. A lone rectangle (a sheet over the screen)
+    /// is two triangles either way, and is drawn as they are.
     /// </summary>
     private void PreparePicture(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels)
     {
+        if (sprite.TriangleCount <= 2 && sprite.Shapes.Count == 1)
+            return;
         float ppu = SpriteAtlas.PixelsPerUnit(toWorld, viewProjection, pixels);
         SpriteAtlas.Result result = sprite.Cacheable ? SpriteAtlas.Result.TooLarge : atlas.Ensure(sprite, ppu, painter!, Driver);
         if (result == SpriteAtlas.Result.Full && !atlasClearedThisFrame)

@@ -6,7 +6,7 @@ namespace WobbleHoops.Desktop.Rendering;
 
 /// <summary>
 /// Keeps each sprite too large for the atlas (a backdrop, a panel) as a picture of its own: the part of it a
-/// camera can see (with a margin for camera shake), rasterised at twice the camera's pixels per unit for smooth edges and mipmapped for smaller views. It is
+/// camera can see (with a margin for camera shake), rasterised at twice the camera's pixels per unit, so that bilinear sampling smooths its edges. It is
 /// drawn again only when a camera needs more of it or a finer one (a larger window); a coarser camera reuses it.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
@@ -80,7 +80,7 @@ internal sealed class SpriteCache : IDisposable
             have.Target = default;
         }
         if (have.Target.Id == 0)
-            have.Target = Raylib.LoadRenderTexture(w, h);
+            have.Target = ColorTarget.Load(w, h);
         have.Min = min;
         have.Max = max;
         have.PixelsPerUnit = density;
@@ -108,13 +108,6 @@ internal sealed class SpriteCache : IDisposable
         painter.Finish();
         driver.Flush();
         driver.EndTextureMode();
-        Texture2D texture = picture.Target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        RenderTexture2D target = picture.Target;
-        target.Texture = texture;
-        picture.Target = target;
     }
 
     private static Matrix4x4 To4x4(in Matrix3x2 m) => new(
