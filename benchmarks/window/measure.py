@@ -24,9 +24,18 @@ LOOP = re.compile(r"frame loop: (\d+) steady frames, ([\d.]+) fps, our CPU ([\d.
                   r"allocated (-?\d+) bytes .*peak resident (-?\d+) MB")
 
 
+SERVER = None
+
+
 def run(program, args, profile):
+    global SERVER
     cmd = program + ["--profile", profile, "--mute", "--consent", "deny", "--seed", "7"] + args
     done = subprocess.run(cmd, capture_output=True, text=True, timeout=600)
+    if done.returncode != 0 and "Failed to open display" in done.stderr and SERVER:
+        # The virtual server went away under us (a busy machine): start another and run again.
+        SERVER.terminate()
+        SERVER = start_xvfb()
+        done = subprocess.run(cmd, capture_output=True, text=True, timeout=600)
     if done.returncode != 0:
         sys.exit(f"{' '.join(cmd)} exited {done.returncode}:\n{done.stderr}")
     return done.stderr
@@ -55,18 +64,19 @@ def main():
     p.add_argument("--before", help="another build of the program to measure in the same rounds (e.g. the last release)")
     p.add_argument("--xvfb", action="store_true", help="start a virtual X server of its own for the runs")
     a = p.parse_args()
-    server = start_xvfb() if a.xvfb else None
+    global SERVER
+    SERVER = start_xvfb() if a.xvfb else None
     try:
         measure(a)
     finally:
-        if server:
-            server.terminate()
-            server.wait()
+        if SERVER:
+            SERVER.terminate()
+            SERVER.wait()
 
 
 def start_xvfb():
     """Starts Xvfb on a display number nobody uses and points DISPLAY at it."""
-    for n in range(400, 500):
+    for n in range(5000 + os.getpid() % 500, 6000):
         if os.path.exists(f"/tmp/.X11-unix/X{n}") or os.path.exists(f"/tmp/.X{n}-lock"):
             continue
         server = subprocess.Popen(["Xvfb", f":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"],

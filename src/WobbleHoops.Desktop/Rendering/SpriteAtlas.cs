@@ -93,7 +93,7 @@ internal sealed class SpriteAtlas : IDisposable
         int page = -1, x = 0, y = 0;
         for (int i = 0; i < pages.Count && page < 0; i++)
         {
-            if (pages[i].TryPlace(w + Gap, h + Gap, out x, out y))
+            if (pages[i].Packer.TryPlace(w + Gap, h + Gap, out x, out y))
                 page = i;
         }
         if (page < 0)
@@ -102,7 +102,7 @@ internal sealed class SpriteAtlas : IDisposable
                 return Result.Full;
             pages.Add(new AtlasPage(PageSize));
             page = pages.Count - 1;
-            pages[page].TryPlace(w + Gap, h + Gap, out x, out y);
+            pages[page].Packer.TryPlace(w + Gap, h + Gap, out x, out y);
         }
 
         Vector2 min = sprite.BoundsMin - new Vector2(Rim / density);
@@ -145,7 +145,7 @@ internal sealed class SpriteAtlas : IDisposable
     {
         entries.Clear();
         foreach (AtlasPage page in pages)
-            page.Clear();
+            page.Packer.Clear();
     }
 
     public void Dispose()
