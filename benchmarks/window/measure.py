@@ -20,7 +20,7 @@ import tempfile
 import time
 
 FIRST = re.compile(r"first frame: (\d+) ms")
-LOOP = re.compile(r"frame loop: (\d+) steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms(?:, (\d+) vertices a frame)?; "
+LOOP = re.compile(r"frame loop: (\d+) steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms(?:, (\d+) vertices a frame[^;]*)?; "
                   r"allocated (-?\d+) bytes .*peak resident (-?\d+) MB")
 
 

@@ -20,6 +20,8 @@ internal sealed class FrameMeter
     private long driverAtSteadyStart;
     private long verticesAtSteadyStart;
     private long lastVertices;
+    private long batchesAtSteadyStart;
+    private long lastBatches;
     private long allocatedAtSteadyStart;
     private long engineAtSteadyStart;
     private long lastDriverTicks;
@@ -39,12 +41,14 @@ internal sealed class FrameMeter
         long driverTicks = driver.Ticks;
         lastDriverTicks = driverTicks;
         lastVertices = driver.Vertices;
+        lastBatches = driver.Batches;
         lastFrameEnd = Stopwatch.GetTimestamp();
         if (frames == WarmUpFrames)
         {
             steadyStart = lastFrameEnd;
             driverAtSteadyStart = driverTicks;
             verticesAtSteadyStart = lastVertices;
+            batchesAtSteadyStart = lastBatches;
             allocatedAtSteadyStart = GC.GetAllocatedBytesForCurrentThread();
             engineAtSteadyStart = engineBytes;
         }
@@ -60,7 +64,7 @@ internal sealed class FrameMeter
 
     /// <summary>
     /// The frame loop's closing log line (null before any steady frame): frames a second, the program's own
-    /// milliseconds a frame and the driver's, vertices sent a frame, managed bytes allocated (ours and the physics engine's), peak memory.
+    /// milliseconds a frame and the driver's, vertices sent a frame and the batches they went in, managed bytes allocated (ours and the physics engine's), peak memory.
     /// </summary>
     public string? Summary(long engineBytes)
     {
@@ -73,7 +77,7 @@ internal sealed class FrameMeter
         long engine = engineBytes - engineAtSteadyStart;
         long ours = GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteadyStart - engine;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame loop: {steady} steady frames, {steady / seconds:0.0} fps, our CPU {frameMs - driverMs / steady:0.000} ms a frame, driver {driverMs / steady:0.000} ms, {(lastVertices - verticesAtSteadyStart) / steady} vertices a frame; allocated {ours} bytes ({ours / (double)steady:0.#} a frame), physics engine {engine} bytes; peak resident {PeakResidentMegabytes()} MB");
+            $"frame loop: {steady} steady frames, {steady / seconds:0.0} fps, our CPU {frameMs - driverMs / steady:0.000} ms a frame, driver {driverMs / steady:0.000} ms, {(lastVertices - verticesAtSteadyStart) / steady} vertices a frame in {(lastBatches - batchesAtSteadyStart) / (double)steady:0.#} batches; allocated {ours} bytes ({ours / (double)steady:0.#} a frame), physics engine {engine} bytes; peak resident {PeakResidentMegabytes()} MB");
     }
 
     /// <summary>The process's peak resident set in megabytes (VmHWM), or -1 where the system does not say.</summary>

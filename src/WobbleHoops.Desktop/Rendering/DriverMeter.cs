@@ -16,6 +16,9 @@ public sealed class DriverMeter
     /// <summary>Running total of vertices sent.</summary>
     public long Vertices { get; private set; }
 
+    /// <summary>Running total of batches handed to the driver (flushes, target and shader changes).</summary>
+    public long Batches { get; private set; }
+
     /// <summary>Counts <paramref name="count"/> more vertices sent.</summary>
     public void Sent(int count) => Vertices += count;
 
@@ -23,6 +26,7 @@ public sealed class DriverMeter
     public void Flush()
     {
         long t0 = Stopwatch.GetTimestamp();
+        Batches++;
         Rlgl.DrawRenderBatchActive();
         Ticks += Stopwatch.GetTimestamp() - t0;
     }
@@ -31,6 +35,7 @@ public sealed class DriverMeter
     public void BeginTextureMode(RenderTexture2D target)
     {
         long t0 = Stopwatch.GetTimestamp();
+        Batches++;
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginTextureMode(target);
         Ticks += Stopwatch.GetTimestamp() - t0;
@@ -40,6 +45,7 @@ public sealed class DriverMeter
     public void EndTextureMode()
     {
         long t0 = Stopwatch.GetTimestamp();
+        Batches++;
         Rlgl.DrawRenderBatchActive();
         Raylib.EndTextureMode();
         Ticks += Stopwatch.GetTimestamp() - t0;
@@ -49,6 +55,7 @@ public sealed class DriverMeter
     public void SetShader(Shader shader, bool own)
     {
         long t0 = Stopwatch.GetTimestamp();
+        Batches++;
         Rlgl.DrawRenderBatchActive();
         if (own)
             Raylib.BeginShaderMode(shader);
