@@ -53,11 +53,12 @@ internal sealed class DesktopHost : IScriptHost
         // The scene, its art and its sound are made on a worker while this thread opens the window and makes the
         // graphics resources; the scene starts once the window's size is known.
         Task<(GameSession Session, RaylibAudioDevice Audio)> starting = Task.Run(() => Start(options, log, profile, windowSize.Task));
-        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, options.Width, options.Height, options.Uncapped);
+        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, reason => WindowSystemFailed(log, reason),
+            options.Width, options.Height, options.Uncapped);
         if (window == null)
         {
             windowSize.SetCanceled();
-            Console.Error.WriteLine($"wobble-hoops: cannot open a window: {problem}");
+            Console.Error.WriteLine(NoWindowLine(problem));
             return Program.ExitNoDisplay;
         }
         if (options.Fullscreen)
@@ -97,6 +98,21 @@ internal sealed class DesktopHost : IScriptHost
         Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return (session, audio);
+    }
+
+    /// <summary>The one line on stderr when no window can be opened.</summary>
+    internal static string NoWindowLine(string problem) => $"wobble-hoops: cannot open a window: {problem}";
+
+    /// <summary>
+    /// The window system failed to start inside raylib, which would crash if let go on: ends the program here, as
+    /// when there is no display at all.
+    /// </summary>
+    internal static void WindowSystemFailed(Log log, string reason)
+    {
+        Console.Error.WriteLine(NoWindowLine("no display: " + reason));
+        Console.Error.Flush();
+        log.Close();
+        Environment.Exit(Program.ExitNoDisplay);
     }
 
     private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
@@ -147,6 +163,7 @@ internal sealed class DesktopHost : IScriptHost
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
         }
 
+        scene.Quit();
         if (meter.Summary(scene.Physics.EngineAllocatedBytes) is string summary)
             log.Info(summary);
         return Program.ExitOk;

@@ -13,10 +13,11 @@ internal static class EmptyWindowHost
 {
     public static int Run(LaunchOptions options, Log log)
     {
-        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, options.Width, options.Height, options.Uncapped);
+        DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, reason => DesktopHost.WindowSystemFailed(log, reason),
+            options.Width, options.Height, options.Uncapped);
         if (window == null)
         {
-            Console.Error.WriteLine($"wobble-hoops: cannot open a window: {problem}");
+            Console.Error.WriteLine(DesktopHost.NoWindowLine(problem));
             return Program.ExitNoDisplay;
         }
         var driver = new DriverMeter();

@@ -37,7 +37,13 @@ internal sealed record LaunchOptions
 
     /// <summary>Matches of the computer against itself to play headless instead of running the game.</summary>
     public SimulationRequest? Simulate { get; init; }
+
+    /// <summary>Matches to play in the soak test (parallel processes over every match setting) instead of running the game.</summary>
+    public int? Soak { get; init; }
 }
 
-/// <summary>How many computer-against-computer matches to play, with which settings, and whether each draws its teams.</summary>
-internal sealed record SimulationRequest(MatchSetup Setup, bool RandomTeams, int Matches);
+/// <summary>
+/// How many computer-against-computer matches to play, with which settings, whether each draws its teams, and the
+/// one match seed to replay (null: each match's seed is mixed from the run's).
+/// </summary>
+internal sealed record SimulationRequest(MatchSetup Setup, bool RandomTeams, int Matches, ulong? MatchSeed = null);

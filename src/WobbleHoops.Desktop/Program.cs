@@ -21,9 +21,12 @@ public static class Program
 
         if (options.Simulate is SimulationRequest simulate)
         {
-            MatchSimulation.Run(simulate.Setup, simulate.RandomTeams, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, simulate.Matches, Console.Out);
+            MatchSimulation.Run(simulate.Setup, simulate.RandomTeams, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, simulate.Matches, Console.Out, simulate.MatchSeed);
             return ExitOk;
         }
+
+        if (options.Soak is int soakMatches)
+            return Soak.Run(soakMatches, options.Seed ?? (ulong)DateTime.UtcNow.Ticks, Console.Out, Console.Error);
 
         ScriptRunner? script = null;
         if (options.Script != null)
@@ -40,9 +43,11 @@ public static class Program
         }
 
         var log = new Log(Console.Error);
-        string profile = options.Profile ?? ProfileFolder.Default();
-        string? profileProblem = ProfileFolder.CheckWritable(profile);
-        if (profileProblem != null)
+        string? profile = options.Profile ?? ProfileFolder.Default();
+        string? profileProblem = profile == null ? "" : ProfileFolder.CheckWritable(profile);
+        if (profile == null)
+            log.Info("no profile folder: neither XDG_CONFIG_HOME nor HOME names an existing absolute folder (--profile DIR gives one); settings are kept in memory for this run");
+        else if (profileProblem != null)
             log.Info($"profile folder {profile} cannot be written ({profileProblem}); settings are kept in memory for this run");
         else
             log.OpenFile(Path.Combine(profile, "wobble-hoops.log"));

@@ -66,10 +66,10 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
             SourceOf(source).SetClip(clip);
     }
 
-    public void Play(AudioSourceId source)
+    public void Play(AudioSourceId source, float fadeInSeconds)
     {
         if (ready)
-            SourceOf(source).Play();
+            SourceOf(source).Play(fadeInSeconds);
     }
 
     public void Stop(AudioSourceId source)

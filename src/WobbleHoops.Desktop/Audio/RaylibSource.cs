@@ -5,7 +5,9 @@ namespace WobbleHoops.Desktop.Audio;
 
 /// <summary>
 /// One of the device's long-lived sources: streamed (music, through a <see cref="RaylibStream"/>) or a sound of its
-/// own (the jump, an alias of the uploaded clip, so one-shots of the same clip never cut it off).
+/// own (the jump, an alias of the uploaded clip, so one-shots of the same clip never cut it off). A streamed start
+/// fades in as asked; a sound shares its samples with the one-shots of its clip, so it plays them as they are (the
+/// jump's clip starts from silence itself).
 /// </summary>
 internal sealed class RaylibSource : IDisposable
 {
@@ -35,7 +37,7 @@ internal sealed class RaylibSource : IDisposable
         stream = null;
     }
 
-    public void Play()
+    public void Play(float fadeInSeconds)
     {
         if (clip == null || clip.SampleCount == 0)
             return;
@@ -44,6 +46,7 @@ internal sealed class RaylibSource : IDisposable
             stream ??= device.StreamFor(clip);
             if (stream == null)
                 return;
+            stream.FadeStart(FadeIn.Samples(fadeInSeconds));
             ref Music music = ref stream.Music;
             music.Looping = looping;
             Raylib.SetMusicVolume(music, volume);
@@ -73,7 +76,10 @@ internal sealed class RaylibSource : IDisposable
             return;
         playing = false;
         if (streamed && stream != null)
+        {
             Raylib.StopMusicStream(stream.Music);
+            stream.RestoreStart();
+        }
         else if (voiceClip != null)
             Raylib.StopSound(voice);
     }
@@ -111,9 +117,15 @@ internal sealed class RaylibSource : IDisposable
         if (streamed)
         {
             if (stream != null && Raylib.IsMusicStreamPlaying(stream.Music))
+            {
                 Raylib.UpdateMusicStream(stream.Music);
+                stream.RestoreStartOncePlayed();
+            }
             else
+            {
                 playing = false;
+                stream?.RestoreStart();
+            }
         }
         else if (!Raylib.IsSoundPlaying(voice))
         {

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using WobbleHoops.Platform;
@@ -6,15 +7,20 @@ namespace WobbleHoops.Desktop.Audio;
 
 /// <summary>
 /// A clip as a raylib music stream, decoded from an in-memory WAV as it plays. raylib reads that memory for as
-/// long as the stream lives and does not copy it, so the WAV is kept in native memory owned here.
+/// long as the stream lives and does not copy it, so the WAV is kept in native memory owned here. That is also how
+/// a start fades in: the first samples are written faded into the WAV before the stream decodes them, and the
+/// recorded ones are written back once they have played, long before a looping stream comes round to them again.
 /// </summary>
 internal sealed unsafe class RaylibStream : IDisposable
 {
+    private readonly AudioClip clip;
     private byte* wav;
     private Music music;
+    private int faded;
 
-    private RaylibStream(byte* wav, Music music)
+    private RaylibStream(AudioClip clip, byte* wav, Music music)
     {
+        this.clip = clip;
         this.wav = wav;
         this.music = music;
     }
@@ -37,7 +43,42 @@ internal sealed unsafe class RaylibStream : IDisposable
             return null;
         }
         music.Looping = false;
-        return new RaylibStream(wav, music);
+        return new RaylibStream(clip, wav, music);
+    }
+
+    /// <summary>Makes the next start from the top rise from silence over this many samples (0: none).</summary>
+    public void FadeStart(int samples)
+    {
+        RestoreStart();
+        faded = Math.Min(samples, clip.SampleCount);
+        WriteStart(faded, fade: true);
+    }
+
+    /// <summary>Writes the recorded start back once the faded one has played: what has played has been decoded.</summary>
+    public void RestoreStartOncePlayed()
+    {
+        if (faded > 0 && Raylib.GetMusicTimePlayed(music) * AudioClip.SampleRate >= faded)
+            RestoreStart();
+    }
+
+    /// <summary>Writes the recorded start back (the stream stopped, or its faded start has played).</summary>
+    public void RestoreStart()
+    {
+        WriteStart(faded, fade: false);
+        faded = 0;
+    }
+
+    private void WriteStart(int samples, bool fade)
+    {
+        if (wav == null || samples == 0)
+            return;
+        ReadOnlySpan<float> recorded = clip.Samples;
+        var data = new Span<byte>(wav + WavEncoder.HeaderSize, 2 * samples);
+        for (int i = 0; i < samples; i++)
+        {
+            float x = fade ? recorded[i] * FadeIn.Gain(i, samples) : recorded[i];
+            BinaryPrimitives.WriteInt16LittleEndian(data[(2 * i)..], WavEncoder.ToPcm16(x));
+        }
     }
 
     public void Dispose()

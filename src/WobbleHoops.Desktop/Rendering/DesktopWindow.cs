@@ -24,9 +24,12 @@ public sealed class DesktopWindow
 
     /// <summary>
     /// Opens the window, or returns null with a one-line <paramref name="failure"/> when there is no display to
-    /// open it on (nothing is left half-open; the caller prints the line and exits).
+    /// open it on (nothing is left half-open; the caller prints the line and exits). When the window system fails
+    /// to start after the display check passed (a display that went away meanwhile), raylib cannot be stopped
+    /// from crashing on its way: <paramref name="fatal"/> then gets the reason and must end the process, and
+    /// nothing touches the window any more.
     /// </summary>
-    public static DesktopWindow? TryOpen(string title, out string failure, int width = DefaultWidth, int height = DefaultHeight, bool uncapped = false)
+    public static DesktopWindow? TryOpen(string title, out string failure, Action<string> fatal, int width = DefaultWidth, int height = DefaultHeight, bool uncapped = false)
     {
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
@@ -40,7 +43,9 @@ public sealed class DesktopWindow
         RaylibLog.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
+        RaylibLog.BeginWindowOpening(fatal);
         Raylib.InitWindow(Math.Max(MinimumWidth, width), Math.Max(MinimumHeight, height), title);
+        RaylibLog.EndWindowOpening();
         if (!Raylib.IsWindowReady())
         {
             failure = "no display: the window could not be opened";

@@ -98,7 +98,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         atlasClearedThisFrame = false;
         Raylib.BeginDrawing();
-        if (!AnyCameraClearsScreen(scene))
+        if (!AnyCameraClearsScreen(scene) || ScreenView.HasBars(scene.Screen))
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Rlgl.DisableBackfaceCulling();
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
@@ -137,6 +137,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Platform.RenderTexture? target = camera.TargetTexture;
         if (target != null)
             Driver.BeginTextureMode(targets.ForCamera(target));
+        else
+        {
+            Driver.Flush();
+            ScreenView.Enter(scene.Screen);
+        }
         if (camera.ClearBackground)
             Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
 
@@ -158,6 +163,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
         if (target != null)
             Driver.EndTextureMode();
+        else
+            ScreenView.Leave(scene.Screen);
     }
 
     /// <summary>
@@ -211,7 +218,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (view == null && toast == null)
             return;
         SpritePainter p = painter!;
-        float w = Math.Max(1, scene.Screen.Width), h = Math.Max(1, scene.Screen.Height);
+        float w = scene.Screen.ViewWidth, h = scene.Screen.ViewHeight;
         float unitsPerPixel = Math.Max(ServiceArt.ScreenHeight / h, ServiceArt.ScreenWidth / w);
         float halfW = w * 0.5f * unitsPerPixel, halfH = h * 0.5f * unitsPerPixel;
 
@@ -230,6 +237,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Driver.Flush();
+        ScreenView.Enter(scene.Screen);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         if (view != null)
@@ -241,6 +250,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawSprite(p, toast, toastAt, 0f, Platform.Color.White.WithAlpha(overlay.ToastAlpha));
         p.Finish();
         Driver.Flush();
+        ScreenView.Leave(scene.Screen);
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
     }

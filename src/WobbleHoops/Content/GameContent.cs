@@ -25,6 +25,12 @@ public static class GameContent
     /// <summary>Half-height of the main camera's view.</summary>
     public const float CameraSize = 4.6f;
 
+    /// <summary>
+    /// The narrowest view the screens are laid out for (4:3): a taller window shows the game at this ratio with
+    /// bars above and below, so nothing of any screen falls off its sides.
+    /// </summary>
+    public const float MinAspect = 4f / 3f;
+
     /// <summary>The camera rig's rest position.</summary>
     public static readonly Vector2 CameraRest = new(0f, 2f);
 
@@ -34,14 +40,22 @@ public static class GameContent
     /// <summary>The title screen's sub-screens.</summary>
     private static readonly string[] introScreens = ["IntroMainMenu", "StatisticsMenu", "SettingsMenu"];
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, Task.Run(SoundBank.Build));
+
+    /// <summary>
+    /// Builds the scene with a sound bank made before: its clips never change, so many scenes built one after the
+    /// other in one process (a run of simulated matches) synthesise it once.
+    /// </summary>
+    public static void Build(Scene scene, SoundBank sounds) => Build(scene, Task.FromResult(sounds));
+
+    private static void Build(Scene scene, Task<SoundBank> sounds)
     {
         // The sound bank and the team sprites take the longest and need nothing of the scene: they are made on
         // other cores while the scene is laid out, and handed to the controllers at the end.
-        Task<SoundBank> sounds = Task.Run(SoundBank.Build);
         Task<TeamSpriteSet> teamSprites = Task.Run(TeamSpriteSet.Build);
 
         MatchLayers.Configure(scene.Physics);
+        scene.Screen.MinAspect = MinAspect;
 
         SceneObject cameras = SceneKit.Group(scene, "Cameras", null, new Vector3(CameraRest, 0f));
         SceneObject main = SceneKit.Group(scene, "Main Camera", cameras);
@@ -58,6 +72,8 @@ public static class GameContent
         foreach (string name in menuRoots)
             SceneKit.Group(scene, name, null, new Vector3(CameraRest, 0f)).Active = false;
         QuickGameBuilder.Build(scene, scene.Find("QuickGameMenuParent")!);
+        CustMenuBuilder.Build(scene, scene.Find("CustomizationMenu")!);
+        PlayOffBuilder.Build(scene, scene.Find("PlayOffMenuParent")!);
 
         SceneObject game = SceneKit.Group(scene, "Game", null);
         ArenaBuilder.BuildCourts(scene, game);

@@ -62,13 +62,13 @@ internal static class IntroBuilder
 
     private static void Settings(Scene scene, SceneObject menu)
     {
-        SceneKit.Place(scene, "SettingsPanel", menu, PanelArt.Panel("SETTINGS", new Vector2(12f, 7.1f), "SettingsPanel"), new Vector3(0f, -0.15f, PanelZ));
+        SceneKit.Place(scene, "SettingsPanel", menu, PanelArt.Panel("SETTINGS", new Vector2(11.6f, 7.1f), "SettingsPanel"), new Vector3(0f, -0.15f, PanelZ));
         Color on = PanelArt.Go;
         Color off = PanelArt.Off;
         Color value = PanelArt.Warm;
         Row(scene, menu, "TeamSizeBtn", "TEAM SIZE", 0, 0,
             (TeamSizeChips[0], "1 A SIDE", value), (TeamSizeChips[1], "2 A SIDE", value), (TeamSizeChips[2], "3 A SIDE", value));
-        Row(scene, menu, "ControlsBtn", "CONTROLS", 0, 1, ("ControlAllOn", "ONE TOUCH", value), ("ControlAllOff", "PER PLAYER", value));
+        Row(scene, menu, "ControlsBtn", "CONTROLS", 0, 1, ("ControlAllOn", "PER PLAYER", value), ("ControlAllOff", "ONE TOUCH", value));
         Row(scene, menu, "SoundBtn", "SOUND", 0, 2, ("SoundOn", "ON", on), ("SoundOff", "OFF", off));
         Row(scene, menu, "MusicBtn", "MUSIC", 0, 3, ("MusicOn", "ON", on), ("MusicOff", "OFF", off));
         Row(scene, menu, "DifficultyBtn", "DIFFICULTY", 1, 0, ("DifficultyEasy", "EASY", on), ("DifficultyHard", "HARD", PanelArt.Stop));

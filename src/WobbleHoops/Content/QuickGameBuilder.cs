@@ -157,7 +157,7 @@ internal static class QuickGameBuilder
     }
 
     /// <summary>The glow behind the chosen team's banner, in the side's colour.</summary>
-    private static Sprite ChosenFrame(Color colour, string name)
+    internal static Sprite ChosenFrame(Color colour, string name)
     {
         var b = new SpriteBuilder(name);
         b.Glow(Vector2.Zero, new Vector2(2.1f, 0.75f), colour.WithAlpha(0.75f), colour.WithAlpha(0f));
@@ -165,14 +165,14 @@ internal static class QuickGameBuilder
         return b.Build();
     }
 
-    private static void Caption(Scene scene, SceneObject root, string name, Vector3 at, string text)
+    internal static void Caption(Scene scene, SceneObject root, string name, Vector3 at, string text)
     {
         TextLabel label = SceneKit.Label(scene, name, root, at, text, 0.3f, FontFace.Display, Palette.Cream);
         label.OutlineColor = Palette.Ink;
         label.OutlineWidth = 0.045f;
     }
 
-    private static void Button(Scene scene, SceneObject root, string name, Sprite sprite, Vector3 at, Vector2 size)
+    internal static void Button(Scene scene, SceneObject root, string name, Sprite sprite, Vector3 at, Vector2 size)
     {
         SceneObject button = SceneKit.Place(scene, name, root, sprite, at);
         button.Add(TouchShape.Box(size.X, size.Y));

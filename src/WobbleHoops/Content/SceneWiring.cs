@@ -6,6 +6,7 @@ using WobbleHoops.Core;
 using WobbleHoops.Match;
 using WobbleHoops.Menus;
 using WobbleHoops.Platform;
+using WobbleHoops.Playoff;
 using WobbleHoops.Services;
 using WobbleHoops.Teams;
 
@@ -36,6 +37,7 @@ internal static class SceneWiring
         teamSprites.ApplyTo(sprites);
         WireFigures(scene, sprites);
         WireQuickGameMenu(scene, sprites);
+        WireCustMenu(scene, sprites);
 
         SoundMaster sound = host.Add(new SoundMaster());
         for (int i = 0; i < sound.sound.Length && i < bank.Effects.Count; i++)
@@ -67,6 +69,14 @@ internal static class SceneWiring
         InputMainMenu quickGame = host.Add(new InputMainMenu());
         quickGame.playerCountSprite = [.. QuickGameBuilder.PlayerCountSprites];
         quickGame.bgBtnSprite = [.. QuickGameBuilder.ArenaSprites];
+        host.Add(new InputCustMenu());
+
+        InputPlayOff playOff = host.Add(new InputPlayOff());
+        playOff.poBtnSprite = [.. PlayOffBuilder.ButtonSprites];
+        playOff.stageTitleSprite = [.. PlayOffBuilder.TitleSprites];
+        playOff.selectedMatchBgSprite = [.. PlayOffBuilder.MarkerSprites];
+        playOff.controlledBySprite = [.. PlayOffBuilder.ControlledSprites];
+        playOff.noScore = PlayOffBuilder.EmptySlot;
 
         scene.Find("Reflection Camera")!.Add(new InvertCamera());
 
@@ -214,6 +224,42 @@ internal static class SceneWiring
         sprites.p1Lock = menu.Find(QuickGameBuilder.LockPath("P1"));
         sprites.p2Lock = menu.Find(QuickGameBuilder.LockPath("P2"));
     }
+
+    /// <summary>
+    /// The customisation screen's views. Its team list comes with the names around the team it opens on; the
+    /// figures, face numbers and badge are drawn each time the screen opens.
+    /// </summary>
+    private static void WireCustMenu(Scene scene, SpriteMaster sprites)
+    {
+        SceneObject? menu = scene.Find(CustMenuBuilder.ContentName);
+        if (menu == null)
+            return;
+        for (int k = 0; k < sprites.custTeams.Length; k++)
+        {
+            sprites.custTeams[k] = MenuView(menu, CustMenuBuilder.PanelName + "/" + CustMenuBuilder.CarouselPath(k));
+            if (sprites.custTeams[k] is SpriteView view && sprites.flagSprites.Length == SpriteMaster.TeamCount)
+                view.Sprite = sprites.flagSprites[SpriteMaster.CarouselTeam(CustOpeningTeam, k)];
+        }
+        string[] figures = [CustMenuBuilder.PointGuardFigure, CustMenuBuilder.CentreFigure];
+        for (int p = 0; p < figures.Length; p++)
+        {
+            string figure = CustMenuBuilder.PanelName + "/" + figures[p];
+            sprites.custPlayerSprites[p] = MenuView(menu, figure + "/Body");
+            sprites.custPlayerSprites[2 + p] = MenuView(menu, figure + "/Head");
+            sprites.custPlayerSprites[4 + p] = MenuView(menu, figure + "/Arm");
+            sprites.custPlayerSprites[6 + p] = MenuView(menu, figure + "/Legs");
+        }
+        sprites.custPGCurFace = scene.Find(CustMenuBuilder.PGCurFaceName)?.Get<TextLabel>();
+        sprites.custPGMaxFace = scene.Find(CustMenuBuilder.PGMaxFaceName)?.Get<TextLabel>();
+        sprites.custCCurFace = scene.Find(CustMenuBuilder.CCurFaceName)?.Get<TextLabel>();
+        sprites.custCMaxFace = scene.Find(CustMenuBuilder.CMaxFaceName)?.Get<TextLabel>();
+        sprites.custLock = scene.Find(CustMenuBuilder.LockName);
+        sprites.custLockText = scene.Find(CustMenuBuilder.LockTextName)?.Get<TextLabel>();
+        sprites.custLockReason = View(scene, CustMenuBuilder.LockReasonName);
+    }
+
+    /// <summary>The team the customisation screen shows first.</summary>
+    private const int CustOpeningTeam = 10;
 
     private static SpriteView? MenuView(SceneObject menu, string path) => menu.Find(path)?.Get<SpriteView>();
 

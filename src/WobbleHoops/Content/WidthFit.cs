@@ -20,7 +20,7 @@ internal sealed class WidthFit : Controller
         Camera? cam = Scene.MainCamera;
         if (cam == null)
             return;
-        float visible = cam.OrthographicSize * Scene.Screen.Aspect;
+        float visible = cam.OrthographicSize * cam.Aspect;
         float scale = MathF.Min(1f, visible / halfWidth);
         if (scale == applied)
             return;

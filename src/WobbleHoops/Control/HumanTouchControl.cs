@@ -96,6 +96,21 @@ public abstract class HumanTouchControl : Controller
         ShowPlayerButtonRows();
     }
 
+    /// <summary>Puts the rows on show back at the screen's edges after the screen changed shape.</summary>
+    public void FollowScreen()
+    {
+        if (gm == null || !gm.controlAll)
+            return;
+        foreach (PlayerButton? button in playerButtons)
+        {
+            if (button != null && button.Owner.Active)
+            {
+                ShowPlayerButtonRows();
+                return;
+            }
+        }
+    }
+
     /// <summary>Shows the row of every human side (<see cref="ShowPlayerButtonRow"/>).</summary>
     protected abstract void ShowPlayerButtonRows();
 

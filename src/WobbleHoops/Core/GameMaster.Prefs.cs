@@ -1,13 +1,17 @@
 using System.Globalization;
 using System.Text;
 using WobbleHoops.Platform;
+using WobbleHoops.Teams;
 
 namespace WobbleHoops.Core;
 
 /// <summary>
 /// The four saved values: "Stats", "TeamCust", "Settings" and "TeamSkillCust", each a list of decimal integers
 /// joined by commas. A value that does not read as integers is taken as absent (its default), with one log line
-/// naming the key; a value with too few fields leaves the rest at their defaults, extra fields are ignored.
+/// naming the key; a value with too few fields leaves the rest at their defaults, extra fields are ignored. A field
+/// that would index a table or count something is checked: out of its range it takes its default (a face, a
+/// rating: the team's own; a negative record: 0), with one log line for the key, and the mended value is written
+/// back so the damage is not met again at the next start.
 /// </summary>
 public sealed partial class GameMaster
 {
@@ -18,6 +22,9 @@ public sealed partial class GameMaster
     public const string DefaultStats = "0,0,0";
     public const string DefaultSettings = "0,1,1,0,1,3,0,0,0,0,2";
     public const float MusicOnVolume = 0.25f;
+    public const int CurrentSettingsFormat = 2;
+    public const int MinSkill = 1;
+    public const int MaxSkill = 6;
 
     public void LoadPrefs(int load)
     {
@@ -63,39 +70,79 @@ public sealed partial class GameMaster
 
     private void LoadStats()
     {
-        int[] f = Read(StatsKey, DefaultStats);
+        int[] f = Read(StatsKey, DefaultStats, out bool mended);
+        bool negative = false;
         for (int i = 0; i < stats.Length && i < f.Length; i++)
-            stats[i] = f[i];
+        {
+            // A count is never below zero.
+            negative |= f[i] < 0;
+            stats[i] = Math.Max(f[i], 0);
+        }
+        if (negative)
+            Scene.Log.Info($"saved value \"{StatsKey}\" holds a negative count; read as 0");
+        if (mended || negative)
+            SavePrefs(0);
     }
 
     private void LoadTeamCust()
     {
         if (spriteMaster == null)
             return;
-        int[] f = Read(TeamCustKey, teamCust);
+        int[] f = Read(TeamCustKey, teamCust, out bool mended);
+        int faces = spriteMaster.headSprites.Length;
+        bool outside = false;
         for (int i = 0; i < f.Length && i < 2 * TeamCount; i++)
         {
-            if (i < TeamCount)
-                spriteMaster.teamPGHead[i] = f[i];
+            // A face outside the face list takes the team's own.
+            bool pointGuard = i < TeamCount;
+            int team = pointGuard ? i : i - TeamCount;
+            int head = f[i];
+            if (head < 0 || head >= faces)
+            {
+                outside = true;
+                head = pointGuard ? TeamRoster.DefaultPGHeads[team] : TeamRoster.DefaultCentreHeads[team];
+            }
+            if (pointGuard)
+                spriteMaster.teamPGHead[team] = head;
             else
-                spriteMaster.teamCHead[i - TeamCount] = f[i];
+                spriteMaster.teamCHead[team] = head;
         }
+        if (outside)
+            Scene.Log.Info($"saved value \"{TeamCustKey}\" names a face outside the {faces} faces; those teams keep their own");
+        if (mended || outside)
+            SavePrefs(1);
     }
 
     private void LoadTeamSkillCust()
     {
-        int[] f = Read(TeamSkillCustKey, teamSkillCust);
+        int[] f = Read(TeamSkillCustKey, teamSkillCust, out bool mended);
+        bool outside = false;
         for (int i = 0; i < f.Length && i < TeamCount; i++)
-            teamSkill[i] = f[i];
+        {
+            bool inRange = f[i] is >= MinSkill and <= MaxSkill;
+            outside |= !inRange;
+            teamSkill[i] = inRange ? f[i] : DefaultTeamSkill[i];
+        }
+        if (outside)
+            Scene.Log.Info($"saved value \"{TeamSkillCustKey}\" holds a rating outside {MinSkill}..{MaxSkill}; those teams keep their own");
+        if (mended || outside)
+            SavePrefs(3);
     }
 
     private void LoadSettings()
     {
-        int[] f = Read(SettingsKey, DefaultSettings);
+        int[] f = Read(SettingsKey, DefaultSettings, out bool mended);
         int[] defaults = Parse(DefaultSettings)!;
         int Field(int i) => i < f.Length ? f[i] : defaults[i];
+        var outside = new List<int>();
 
         settings[0] = Field(0);
+        if (settings[0] is < 0 or > CurrentSettingsFormat)
+        {
+            // A format this game never wrote: read the fields as the current one, converting nothing.
+            outside.Add(0);
+            settings[0] = CurrentSettingsFormat;
+        }
         bool converted = false;
         if (settings[0] == 0)
         {
@@ -123,19 +170,49 @@ public sealed partial class GameMaster
             settings[i] = Field(i);
             ApplySetting(i);
         }
+        // Out of range, the quarter count takes its default; the quarter length and the difficulty keep the live
+        // value they already had, and the stored field follows it so the settings screen shows what is played.
+        if (settings[5] is < 0 or > 3)
+        {
+            outside.Add(5);
+            settings[5] = defaults[5];
+            ApplySetting(5);
+        }
+        if (settings[6] is < 0 or > 2)
+        {
+            outside.Add(6);
+            settings[6] = (quarterTime - 30) / 30;
+        }
+        if (settings[7] is not (0 or 1))
+        {
+            outside.Add(7);
+            settings[7] = hardMode ? 1 : 0;
+        }
         settings[8] = Field(8);
         settings[9] = Field(9);
         settings[10] = f.Length > 10 ? f[10] : 3;
+        // A side fields at most one player fewer than its slots: the last slot never holds one.
+        if (settings[10] < minTeamSize || settings[10] > maxTeamSize - 1)
+        {
+            outside.Add(10);
+            settings[10] = defaults[10];
+        }
         teamSize = settings[10];
+        if (outside.Count > 0)
+            Scene.Log.Info($"saved value \"{SettingsKey}\" holds fields out of range ({string.Join(",", outside)}); they take their defaults");
 
         if (settings[0] <= 1)
         {
-            settings[0] = 2;
+            settings[0] = CurrentSettingsFormat;
             settings[3] = 0;
             controlAll = false;
             SavePrefs(2);
             if (converted)
                 SavePrefs(0);
+        }
+        else if (mended || outside.Count > 0)
+        {
+            SavePrefs(2);
         }
     }
 
@@ -178,11 +255,15 @@ public sealed partial class GameMaster
         }
     }
 
-    /// <summary>The stored value under the key as integers, or the default's when it is absent or does not read.</summary>
-    private int[] Read(string key, string defaultValue)
+    /// <summary>
+    /// The stored value under the key as integers, or the default's when it is absent or does not read
+    /// (<paramref name="mended"/>: it did not read, so the load writes its mended value back).
+    /// </summary>
+    private int[] Read(string key, string defaultValue, out bool mended)
     {
         string stored = Scene.Prefs.GetString(key, defaultValue);
         int[]? fields = Parse(stored);
+        mended = fields == null;
         if (fields != null)
             return fields;
         Scene.Log.Info($"saved value \"{key}\" is not a list of whole numbers; using its default");

@@ -3,6 +3,7 @@ using WobbleHoops.Control;
 using WobbleHoops.Match;
 using WobbleHoops.Menus;
 using WobbleHoops.Platform;
+using WobbleHoops.Playoff;
 using WobbleHoops.Services;
 using WobbleHoops.Teams;
 
@@ -27,6 +28,7 @@ public sealed partial class GameMaster : Controller
     public SpriteMaster? spriteMaster;
     public Game? game;
     public InputGameMenu? inputGameMenu;
+    public InputPlayOff? inputPlayOff;
     public SceneObject? cam;
     public Camera? mainCam;
     public AudioSource? camMusic;
@@ -38,6 +40,7 @@ public sealed partial class GameMaster : Controller
     public SceneObject? menuBG;
     public Intro? intro;
     public InputMainMenu? inputMainMenu;
+    public InputCustMenu? inputCustMenu;
     public Input0P? input0P;
     public Input1P? input1P;
     public Input2P? input2P;
@@ -91,11 +94,13 @@ public sealed partial class GameMaster : Controller
 
     protected internal override void OnCreate()
     {
+        screenShakeRoutine = new ScreenShakeRoutine(this);
         globalMaster = Scene.Find("GlobalMaster")?.Get<GlobalMaster>();
         soundMaster = Owner.Get<SoundMaster>();
         spriteMaster = Owner.Get<SpriteMaster>();
         game = Owner.Get<Game>();
         inputGameMenu = Owner.Get<InputGameMenu>();
+        inputPlayOff = Owner.Get<InputPlayOff>();
         cam = Scene.Find("Cameras");
         mainCam = cam?.Find("Main Camera")?.Get<Camera>();
         camMusic = Scene.Find("Main Camera") != null ? Scene.Audio.Music : null;
@@ -107,6 +112,7 @@ public sealed partial class GameMaster : Controller
         menuBG = Scene.Find("BGMenu");
         intro = Owner.Get<Intro>();
         inputMainMenu = Owner.Get<InputMainMenu>();
+        inputCustMenu = Owner.Get<InputCustMenu>();
         input0P = Owner.Get<Input0P>();
         input1P = Owner.Get<Input1P>();
         input2P = Owner.Get<Input2P>();
@@ -120,8 +126,8 @@ public sealed partial class GameMaster : Controller
         gameScreen = Scene.Find("Game");
         cursor = Scene.Find("Cursor");
 
-        width = Scene.Screen.Width;
-        height = Scene.Screen.Height;
+        width = Scene.Screen.ViewWidth;
+        height = Scene.Screen.ViewHeight;
         aspectRatio = width / height;
         camSize = mainCam?.OrthographicSize ?? 0f;
 
@@ -130,6 +136,32 @@ public sealed partial class GameMaster : Controller
             p1Btn.Position = p1BtnPos;
         if (p2Btn != null)
             p2Btn.Position = p2BtnPos;
+    }
+
+    /// <summary>A window can change shape while the game runs: the layout follows it.</summary>
+    protected internal override void OnFrame()
+    {
+        Screen screen = Scene.Screen;
+        if (screen.ViewWidth != width || screen.ViewHeight != height)
+            FollowScreen(screen);
+    }
+
+    /// <summary>
+    /// Lays the side buttons out again for the screen's new ratio (each keeps its height, shown or parked) and
+    /// moves any player buttons on show to the new edges.
+    /// </summary>
+    private void FollowScreen(Screen screen)
+    {
+        width = screen.ViewWidth;
+        height = screen.ViewHeight;
+        aspectRatio = width / height;
+        (p1BtnPos, p2BtnPos) = SideButtonLayout(aspectRatio);
+        if (p1Btn != null)
+            p1Btn.Position = p1BtnPos with { Y = p1Btn.Position.Y };
+        if (p2Btn != null)
+            p2Btn.Position = p2BtnPos with { Y = p2Btn.Position.Y };
+        HumanTouchControl? humans = game?.playerCount == 2 ? input2P : input1P;
+        humans?.FollowScreen();
     }
 
     /// <summary>Where the side buttons go for a screen of this width-to-height ratio (strict comparisons, first match wins).</summary>
@@ -199,6 +231,10 @@ public sealed partial class GameMaster : Controller
             intro.Enabled = false;
         if (inputMainMenu != null)
             inputMainMenu.Enabled = false;
+        if (inputCustMenu != null)
+            inputCustMenu.Enabled = false;
+        if (inputPlayOff != null)
+            inputPlayOff.Enabled = false;
         if (game != null)
             game.Enabled = false;
         if (inputGameMenu != null)
@@ -247,12 +283,28 @@ public sealed partial class GameMaster : Controller
                     RefreshQuickGameMenu(inputMainMenu);
                 break;
             case "POMenu":
-            case "POGameEnd":
                 SetActive(playOffMenuParent, true);
+                if (inputPlayOff != null)
+                {
+                    inputPlayOff.Enabled = true;
+                    inputPlayOff.LoadMenu();
+                }
+                break;
+            case "POGameEnd":
+                // Back from a playoff match: the bracket goes on from where it is.
+                SetActive(playOffMenuParent, true);
+                if (inputPlayOff != null)
+                    inputPlayOff.Enabled = true;
                 break;
             case "CustMenu":
                 spriteMaster?.blackOut?.Restart();
                 SetActive(custMenu, true);
+                if (inputCustMenu != null)
+                    inputCustMenu.Enabled = true;
+                spriteMaster?.SetCustTeamSprites(-1);
+                spriteMaster?.SetCustTeamRating(-1);
+                // Arriving on the panel: a cursor in view waits on the back button.
+                inputCustMenu?.LoadMenu();
                 break;
             case "QG":
                 if (IsCursorVisible())
@@ -319,7 +371,11 @@ public sealed partial class GameMaster : Controller
             cursor.Active = false;
     }
 
-    /// <summary>Shows the side buttons for the number of human sides: 0 none, 1 the human's side, otherwise both.</summary>
+    /// <summary>
+    /// Shows the side buttons for the number of human sides: 0 none, 1 the human's side, otherwise both. Two
+    /// humans' buttons stand at the same height as a lone human's: one row lower would put their centres on
+    /// the bottom edge, half of each pad (its word and its keys) out of view.
+    /// </summary>
     public void ButtonsVisible(int bVis)
     {
         float y1, y2;
@@ -334,8 +390,8 @@ public sealed partial class GameMaster : Controller
                 y2 = playerAway ? -1.8f : -10f;
                 break;
             default:
-                y1 = -2.6f;
-                y2 = -2.6f;
+                y1 = -1.8f;
+                y2 = -1.8f;
                 break;
         }
         if (p1Btn != null)
@@ -344,6 +400,7 @@ public sealed partial class GameMaster : Controller
             p2Btn.Position = p2BtnPos with { Y = y2 };
     }
 
+    /// <summary>Made at the creation step, so that the first dunk of a run allocates nothing either.</summary>
     private ScreenShakeRoutine? screenShakeRoutine;
 
     /// <summary>The camera jolts four times, 0.05 s apart, and settles (the end of a dunk).</summary>
@@ -402,4 +459,18 @@ public sealed partial class GameMaster : Controller
     }
 
     public void PlaySound(int soundType) => soundMaster?.PlaySoundEffect(soundType);
+
+    /// <summary>A playoff match was played to its end: the fade, then its final score (side 1 first) to the bracket.</summary>
+    public void PlayOffEnd(int p1Score, int p2Score)
+    {
+        spriteMaster?.blackOut?.Restart();
+        inputPlayOff?.GameEnded(p1Score, p2Score);
+    }
+
+    /// <summary>A playoff match was left before its end: the fade, and the bracket draws the result.</summary>
+    public void PlayOffAbort(int p1Score, int p2Score)
+    {
+        spriteMaster?.blackOut?.Restart();
+        inputPlayOff?.GameAborted();
+    }
 }

@@ -2,14 +2,17 @@ using System.Text.Json;
 using WobbleHoops.Core;
 using WobbleHoops.Match;
 using WobbleHoops.Menus;
+using WobbleHoops.Playoff;
 using WobbleHoops.Services;
+using WobbleHoops.Teams;
 
 namespace WobbleHoops.Hosting;
 
 /// <summary>
 /// The game's part of the <c>state</c> report: the screen, the match, the last sounds played, the settings and the
-/// lifetime records, the title screen and its menus, the quick game menu's choice, the advertising manager and the global master, under the
-/// controllers' own field names.
+/// lifetime records, the title screen and its menus, the quick game menu's choice, the customisation screen with
+/// every team's faces and skill, the advertising manager and the global master, under the controllers' own field
+/// names.
 /// </summary>
 public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
 {
@@ -87,6 +90,24 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
             json.WriteEndObject();
         }
 
+        if (gm.inputCustMenu is InputCustMenu cust)
+        {
+            json.WriteStartObject("inputCustMenu");
+            json.WriteNumber("team", cust.team);
+            json.WriteNumber("menu", cust.menu);
+            json.WriteNumber("teamUpFingerID", cust.teamUpFingerID);
+            json.WriteNumber("teamDownFingerID", cust.teamDownFingerID);
+            if (gm.spriteMaster is SpriteMaster sprites)
+            {
+                WriteInts(json, "teamPGHead", sprites.teamPGHead);
+                WriteInts(json, "teamCHead", sprites.teamCHead);
+            }
+            WriteInts(json, "teamSkill", gm.teamSkill);
+            json.WriteEndObject();
+        }
+        if (gm.inputPlayOff is InputPlayOff playOff)
+            WritePlayOff(json, playOff);
+
         if (game.adManager is AdManager ads)
         {
             json.WriteStartObject("adManager");
@@ -112,6 +133,46 @@ public sealed class GameStateSection(GameMaster gm, Game game) : IStateSection
                 WriteProfile(json, local);
             json.WriteEndObject();
         }
+    }
+
+    /// <summary>The tournament: its stage, round and selected match, and every slot of the bracket with its played flags.</summary>
+    private static void WritePlayOff(Utf8JsonWriter json, InputPlayOff po)
+    {
+        json.WriteStartObject("inputPlayOff");
+        json.WriteNumber("gameStage", po.gameStage);
+        json.WriteNumber("round", po.round);
+        json.WriteNumber("matchSelected", po.matchSelected);
+        json.WriteNumber("blueTeam", po.blueTeam);
+        json.WriteNumber("redTeam", po.redTeam);
+        json.WriteBoolean("blueTeamPlayer", po.blueTeamPlayer);
+        json.WriteBoolean("redTeamPlayer", po.redTeamPlayer);
+        json.WriteBoolean("canSim", po.canSim);
+        json.WriteBoolean("playing", po.playing);
+        json.WriteBoolean("frozenInput", po.frozenInput);
+        WriteInts(json, "teamsWest", po.teamsWest);
+        WriteInts(json, "teamsEast", po.teamsEast);
+        WriteBools(json, "teamsWestPlayer", po.teamsWestPlayer);
+        WriteBools(json, "teamsEastPlayer", po.teamsEastPlayer);
+        WriteInts(json, "r2TeamWest", po.r2TeamWest);
+        WriteInts(json, "r2TeamEast", po.r2TeamEast);
+        WriteInts(json, "r3TeamWest", po.r3TeamWest);
+        WriteInts(json, "r3TeamEast", po.r3TeamEast);
+        json.WriteNumber("r4TeamWest", po.r4TeamWest);
+        json.WriteNumber("r4TeamEast", po.r4TeamEast);
+        WriteBools(json, "r1MatchPlayed", po.r1MatchPlayed);
+        WriteBools(json, "r2MatchPlayed", po.r2MatchPlayed);
+        WriteBools(json, "r3MatchPlayed", po.r3MatchPlayed);
+        json.WriteBoolean("r4MatchPlayed", po.r4MatchPlayed);
+        json.WriteNumber("winnerTeam", po.winnerTeam);
+        json.WriteEndObject();
+    }
+
+    private static void WriteBools(Utf8JsonWriter json, string name, bool[] values)
+    {
+        json.WriteStartArray(name);
+        foreach (bool v in values)
+            json.WriteBooleanValue(v);
+        json.WriteEndArray();
     }
 
     private static void WriteInts(Utf8JsonWriter json, string name, int[] values)

@@ -109,6 +109,10 @@ public sealed class HeadlessHost : IScriptHost
             Errors.WriteLine(e.Message);
             return 2;
         }
+        finally
+        {
+            Scene.Quit();
+        }
         return 0;
     }
 }

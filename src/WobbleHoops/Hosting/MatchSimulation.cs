@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using WobbleHoops.Content;
+using WobbleHoops.Content.Sounds;
 using WobbleHoops.Core;
 using WobbleHoops.Match;
 using WobbleHoops.Platform;
@@ -8,10 +9,12 @@ using WobbleHoops.Platform;
 namespace WobbleHoops.Hosting;
 
 /// <summary>
-/// Plays computer-against-computer matches as fast as the machine allows, in one headless session with silent
-/// audio and in-memory preferences: each match is started as the command line starts one, the next quarter is
-/// tapped at every break, and the match ends at its game-over panel. Every match reseeds the game's random
-/// source from the run's seed and its number, so a run repeats exactly.
+/// Plays computer-against-computer matches as fast as the machine allows, each in a headless session of its own
+/// with silent audio and in-memory preferences, so nothing of one match (bodies, contacts, clocks, a controller's
+/// fields) can reach the next: each match is started as the command line starts one, the next quarter is tapped
+/// at every break, and the match ends at its game-over panel. Every match has a seed of its own, mixed from the
+/// run's seed and its number (<see cref="MatchSeed"/>); with random teams the two teams are drawn from it too, so
+/// a match plays exactly the same alone, given its seed, as in its run.
 /// </summary>
 public sealed class MatchSimulation
 {
@@ -24,34 +27,42 @@ public sealed class MatchSimulation
     private readonly MatchSetup setup;
     private readonly bool randomTeams;
     private readonly ulong seed;
-    private readonly GameRandom teamDraws;
-    private readonly HeadlessHost host;
-    private readonly GameMaster gm;
-    private readonly Game game;
-    private readonly SceneObject? nextQuarterBtn;
+    private readonly ulong? onlySeed;
+    private SoundBank? sounds;
+    private HeadlessHost? host;
+    private GameMaster? gm;
+    private Game? game;
+    private SceneObject? nextQuarterBtn;
     private int played;
 
     /// <param name="setup">The match settings; its teams are used unless <paramref name="randomTeams"/> is set.</param>
-    /// <param name="randomTeams">Every match draws two different teams.</param>
-    public MatchSimulation(MatchSetup setup, bool randomTeams, ulong seed)
+    /// <param name="randomTeams">Every match draws two different teams from its seed.</param>
+    /// <param name="seed">The run's seed, from which every match's own seed is mixed.</param>
+    /// <param name="matchSeed">Replays the match of this seed instead (every match of the run uses it as it is).</param>
+    public MatchSimulation(MatchSetup setup, bool randomTeams, ulong seed, ulong? matchSeed = null)
     {
         this.setup = setup with { Humans = 0, Away = false };
         this.randomTeams = randomTeams;
         this.seed = seed;
-        teamDraws = new GameRandom(seed ^ 0x7EA4D1CEUL);
-        SessionOptions options = TestScene.SessionOptions(seed);
-        ((RecordingAudioDevice)options.AudioDevice).Muted = true;
-        var session = new GameSession(options, GameContent.Build);
-        session.Start();
-        host = new HeadlessHost(session);
-        gm = session.Scene.FindController<GameMaster>() ?? throw new InvalidOperationException("the scene has no game master");
-        game = gm.game ?? throw new InvalidOperationException("the scene has no match");
-        nextQuarterBtn = session.Scene.Find("NextQuarterBtnGO");
+        onlySeed = matchSeed;
     }
 
-    public Scene Scene => host.Scene;
+    /// <summary>The scene of the match being played (or last played).</summary>
+    public Scene Scene => host?.Scene ?? throw new InvalidOperationException("no match has started yet");
 
-    public Game Game => game;
+    public Game Game => game ?? throw new InvalidOperationException("no match has started yet");
+
+    /// <summary>
+    /// The seed of match <paramref name="number"/> (1 for the first) of a run seeded <paramref name="runSeed"/>:
+    /// the two are mixed (SplitMix64), so neighbouring run seeds share no matches.
+    /// </summary>
+    public static ulong MatchSeed(ulong runSeed, int number)
+    {
+        ulong z = runSeed + (ulong)number * 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
 
     /// <summary>
     /// Plays the next match to its end, with the run's settings or with <paramref name="other"/>'s;
@@ -60,39 +71,59 @@ public sealed class MatchSimulation
     public SimulatedMatch PlayNext(MatchSetup? other = null, Action? afterFrame = null)
     {
         MatchSetup setup = other == null ? this.setup : other with { Humans = 0, Away = false };
-        int index = played++;
-        if (index > 0)
-            LeaveMatch();
-        ulong matchSeed = seed + (ulong)index;
-        Scene.Random.Reseed(matchSeed);
+        int number = ++played;
+        ulong matchSeed = onlySeed ?? MatchSeed(seed, number);
         int team1 = setup.Team1, team2 = setup.Team2;
         if (randomTeams)
         {
+            var teamDraws = new GameRandom(matchSeed ^ 0x7EA4D1CEUL);
             team1 = teamDraws.Range(0, MatchSetup.TeamCount);
             team2 = teamDraws.Range(0, MatchSetup.TeamCount - 1);
             if (team2 >= team1)
                 team2++;
         }
+
+        SessionOptions options = TestScene.SessionOptions(matchSeed);
+        ((RecordingAudioDevice)options.AudioDevice).Muted = true;
+        SoundBank bank = sounds ??= SoundBank.Build();
+        var session = new GameSession(options, scene => GameContent.Build(scene, bank));
+        session.Start();
+        host = new HeadlessHost(session);
+        gm = session.Scene.FindController<GameMaster>() ?? throw new InvalidOperationException("the scene has no game master");
+        Game game = this.game = gm.game ?? throw new InvalidOperationException("the scene has no match");
+        nextQuarterBtn = session.Scene.Find("NextQuarterBtnGO");
+        Scene.Random.Reseed(matchSeed);
         MatchLauncher.Start(Scene, setup with { Team1 = team1, Team2 = team2 });
 
         double start = Scene.Time.GameTime;
         float loose = 0f, longestLoose = 0f;
+        int longLooseSpells = 0;
+        var cleanShots = new CleanShotTally();
+        cleanShots.Begin(game);
         int dunks1 = 0, dunks2 = 0;
         bool wasDunking = false;
         bool dunkerSide1 = false;
         bool decided = false;
+        bool finite = true;
+        int clockSeconds = 0;
         int sinceTap = int.MaxValue;
-        Tally tally = Tally.Of(game);
+        var baskets = new BasketWatch();
+        MatchTally tally = MatchTally.Of(game);
         while (Scene.Time.GameTime - start < GameTimeCapSeconds)
         {
-            int score1 = game.p1Score, score2 = game.p2Score;
+            int score1 = game.p1Score, score2 = game.p2Score, clockBefore = game.curGameTime;
             // The game-over panel folds the figures into its labels and clears them: keep them from before.
-            tally = Tally.Of(game);
+            MatchTally before = tally = MatchTally.Of(game);
             host.RunFrame();
             afterFrame?.Invoke();
+            finite &= AllFinite(Scene);
+            if (game.curGameTime == clockBefore - 1)
+                clockSeconds++;
+            bool dunkEnded = wasDunking && !game.dunking;
+            cleanShots.AfterFrame(game);
             if (game.dunking && !wasDunking)
                 dunkerSide1 = game.bBallPoss >= 0 && game.bBallPoss < game.maxTeamSize;
-            if (wasDunking && !game.dunking)
+            if (dunkEnded)
             {
                 if (dunkerSide1 && game.p1Score > score1)
                     dunks1++;
@@ -100,9 +131,15 @@ public sealed class MatchSimulation
                     dunks2++;
             }
             wasDunking = game.dunking;
+            MatchTally after = game.gameOver ? before : MatchTally.Of(game);
+            if (!game.gameOver)
+                tally = after;
+            baskets.Watch(game, before, after, game.p1Score - score1, game.p2Score - score2, dunkEnded, game.gameOver);
 
             if (BallIsLoose())
             {
+                if (loose < LooseLimitSeconds && loose + Scene.Time.DeltaTime >= LooseLimitSeconds)
+                    longLooseSpells++;
                 loose += Scene.Time.DeltaTime;
                 longestLoose = MathF.Max(longestLoose, loose);
             }
@@ -134,7 +171,7 @@ public sealed class MatchSimulation
 
         return new SimulatedMatch
         {
-            Number = index + 1,
+            Number = number,
             Seed = matchSeed,
             Team1 = game.p1Team,
             Team2 = game.p2Team,
@@ -149,26 +186,38 @@ public sealed class MatchSimulation
             Possession2 = tally.Possession2,
             Shots1 = tally.Shots1,
             Shots2 = tally.Shots2,
-            Conversions1 = tally.Conversions1,
-            Conversions2 = tally.Conversions2,
+            Conversions1 = baskets.Conversions1,
+            Conversions2 = baskets.Conversions2,
             Steals1 = tally.Steals1,
             Steals2 = tally.Steals2,
             Dunks1 = dunks1,
             Dunks2 = dunks2,
+            MadeShots1 = baskets.MadeShots1,
+            MadeShots2 = baskets.MadeShots2,
+            Threes1 = baskets.Threes1,
+            Threes2 = baskets.Threes2,
+            Gifted1 = baskets.Gifted1,
+            Gifted2 = baskets.Gifted2,
             Seconds = (float)(Scene.Time.GameTime - start),
             LongestLooseSeconds = longestLoose,
+            Finite = finite,
+            ClockSeconds = clockSeconds,
+            LongLooseSpells = longLooseSpells,
+            CleanShots = cleanShots,
         };
     }
 
-    /// <summary>The match's figures so far: the finished quarters and the one being played.</summary>
-    private readonly record struct Tally(
-        int Possession1, int Possession2, int Shots1, int Shots2, int Conversions1, int Conversions2, int Steals1, int Steals2)
+    /// <summary>Every body's position, angle and velocity is a number.</summary>
+    private static bool AllFinite(Scene scene)
     {
-        public static Tally Of(Game g) => new(
-            g.endStatP1Poss + g.statP1Poss, g.endStatP2Poss + g.statP2Poss,
-            g.endStatP1Shots + g.statP1Shots, g.endStatP2Shots + g.statP2Shots,
-            g.endStatP1Conversions + g.statP1Conversions, g.endStatP2Conversions + g.statP2Conversions,
-            g.endStatP1Steals + g.statP1Steals, g.endStatP2Steals + g.statP2Steals);
+        IReadOnlyList<PhysicsBody> bodies = scene.Physics.Bodies;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            PhysicsBody b = bodies[i];
+            if (!float.IsFinite(b.Position.X + b.Position.Y + b.Rotation + b.Velocity.X + b.Velocity.Y + b.AngularVelocity))
+                return false;
+        }
+        return true;
     }
 
     /// <summary>
@@ -176,24 +225,16 @@ public sealed class MatchSimulation
     /// out of everyone's reach (a shot in flight counts too, for its second or two).
     /// </summary>
     private bool BallIsLoose() =>
-        game.Enabled && !game.tipOff && !game.dunking && Scene.Time.TimeScale > 0f
+        game!.Enabled && !game.tipOff && !game.dunking && Scene.Time.TimeScale > 0f
         && game.bBallPoss < 0 && !game.bBallBeingGrabbed;
-
-    /// <summary>Leaves the finished match for the quick game menu, as the quit button does.</summary>
-    private void LeaveMatch()
-    {
-        game.GotoQuitToMainMenu();
-        for (int i = 0; i < 60 && gm.currentScreen != "QGMenu"; i++)
-            host.RunFrame();
-    }
 
     /// <summary>
     /// Runs <paramref name="matches"/> matches, writing one JSON line per match and a summary line; returns the
     /// summary.
     /// </summary>
-    public static SimulationSummary Run(MatchSetup setup, bool randomTeams, ulong seed, int matches, TextWriter output)
+    public static SimulationSummary Run(MatchSetup setup, bool randomTeams, ulong seed, int matches, TextWriter output, ulong? matchSeed = null)
     {
-        var simulation = new MatchSimulation(setup, randomTeams, seed);
+        var simulation = new MatchSimulation(setup, randomTeams, seed, matchSeed);
         var results = new List<SimulatedMatch>(matches);
         for (int i = 0; i < matches; i++)
         {
@@ -227,6 +268,36 @@ public sealed class MatchSimulation
     }
 
     internal static double Round(double value) => Math.Round(value, 2);
+
+    /// <summary>
+    /// Shots and makes by distance band, as arrays under <paramref name="name"/>; with <paramref name="rates"/>
+    /// also each band's make rate in percent (null for a band without shots).
+    /// </summary>
+    internal static void WriteBands(Utf8JsonWriter json, string name, int[] shots, int[] made, bool rates = false)
+    {
+        json.WriteStartObject(name);
+        json.WriteStartArray("shots");
+        foreach (int n in shots)
+            json.WriteNumberValue(n);
+        json.WriteEndArray();
+        json.WriteStartArray("made");
+        foreach (int n in made)
+            json.WriteNumberValue(n);
+        json.WriteEndArray();
+        if (rates)
+        {
+            json.WriteStartArray("rate");
+            for (int i = 0; i < shots.Length; i++)
+            {
+                if (shots[i] == 0)
+                    json.WriteNullValue();
+                else
+                    json.WriteNumberValue(Math.Round(100.0 * made[i] / shots[i], 1));
+            }
+            json.WriteEndArray();
+        }
+        json.WriteEndObject();
+    }
 }
 
 /// <summary>One simulated match: its setup, result and figures, side 1 first in every pair.</summary>
@@ -257,11 +328,66 @@ public sealed record SimulatedMatch
     public int Dunks1 { get; init; }
     public int Dunks2 { get; init; }
 
+    /// <summary>Baskets from a counted shot that nobody else touched on its way in (dunks are not shots).</summary>
+    public int MadeShots1 { get; init; }
+    public int MadeShots2 { get; init; }
+
+    /// <summary>The side's own baskets (conversions) worth three points.</summary>
+    public int Threes1 { get; init; }
+    public int Threes2 { get; init; }
+
+    /// <summary>Baskets given to a side although the other side touched the ball last: 2 points, no conversion.</summary>
+    public int Gifted1 { get; init; }
+    public int Gifted2 { get; init; }
+
+    /// <summary>Points the figures account for: 2 for every conversion, 1 more for each three, 2 for every gifted basket.</summary>
+    public int AccountedPoints1 => 2 * Conversions1 + Threes1 + 2 * Gifted1;
+    public int AccountedPoints2 => 2 * Conversions2 + Threes2 + 2 * Gifted2;
+
     /// <summary>Game time from the start to the final decision, breaks and extra time included.</summary>
     public float Seconds { get; init; }
 
     /// <summary>The longest spell of a loose ball in play that nobody was grabbing.</summary>
     public float LongestLooseSeconds { get; init; }
+
+    /// <summary>Seconds the game clock ran: every period's, extra time included (it stands still between plays).</summary>
+    public int ClockSeconds { get; init; }
+
+    /// <summary>Every body's pose and velocity stayed a number through the whole match.</summary>
+    public bool Finite { get; init; } = true;
+
+    /// <summary>A loose ball nobody takes for this long, somewhere on the court, is a flaw.</summary>
+    public const float LooseAnomalySeconds = 10f;
+
+    /// <summary>
+    /// What is wrong with this match, if anything: undecided, a body's pose not a number, longer than three
+    /// times its clock (the seconds its game clock ran, extra time included), a ball loose over
+    /// <see cref="LooseAnomalySeconds"/>, figures that do not add up.
+    /// </summary>
+    public IReadOnlyList<string> Anomalies()
+    {
+        var found = new List<string>();
+        if (!Decided)
+            found.Add("undecided");
+        if (!Finite)
+            found.Add("not a number");
+        if (Seconds > 3f * Math.Max(ClockSeconds, Quarters * QuarterTime))
+            found.Add("longer than three times its clock");
+        if (LongestLooseSeconds > LooseAnomalySeconds)
+            found.Add("ball loose over 10 s");
+        if (Score1 != AccountedPoints1 || Score2 != AccountedPoints2)
+            found.Add("points not accounted for by the baskets");
+        if (MadeShots1 > Shots1 || MadeShots2 > Shots2)
+            found.Add("more made shots than shots");
+        if (MadeShots1 + Dunks1 > Conversions1 || MadeShots2 + Dunks2 > Conversions2 || Threes1 > Conversions1 || Threes2 > Conversions2)
+            found.Add("made shots, dunks or threes beyond the conversions");
+        return found;
+    }
+    /// <summary>How many spells of a loose ball in play lasted <see cref="MatchSimulation.LooseLimitSeconds"/> or more.</summary>
+    public int LongLooseSpells { get; init; }
+
+    /// <summary>The clean shots by facing and distance band, and how many went in.</summary>
+    public CleanShotTally CleanShots { get; init; } = new();
 
     public string ToJson() => MatchSimulation.Json(json =>
     {
@@ -281,8 +407,21 @@ public sealed record SimulatedMatch
         json.WriteEndObject();
         MatchSimulation.WritePair(json, "dunks", Dunks1, Dunks2);
         MatchSimulation.WritePair(json, "steals", Steals1, Steals2);
+        MatchSimulation.WritePair(json, "madeShots", MadeShots1, MadeShots2);
+        MatchSimulation.WritePair(json, "threes", Threes1, Threes2);
+        MatchSimulation.WritePair(json, "gifted", Gifted1, Gifted2);
         json.WriteNumber("seconds", MatchSimulation.Round(Seconds));
+        json.WriteNumber("clockSeconds", ClockSeconds);
         json.WriteNumber("longestLoose", MatchSimulation.Round(LongestLooseSeconds));
+        json.WriteStartArray("anomalies");
+        foreach (string a in Anomalies())
+            json.WriteStringValue(a);
+        json.WriteEndArray();
+        json.WriteNumber("longLooseSpells", LongLooseSpells);
+        json.WriteStartObject("cleanShots");
+        MatchSimulation.WriteBands(json, "facingRight", CleanShots.ShotsFacingRight, CleanShots.MadeFacingRight);
+        MatchSimulation.WriteBands(json, "facingLeft", CleanShots.ShotsFacingLeft, CleanShots.MadeFacingLeft);
+        json.WriteEndObject();
     });
 }
 
@@ -300,9 +439,27 @@ public sealed record SimulationSummary
     public int Dunks { get; init; }
     public double LongestLooseSeconds { get; init; }
 
+    /// <summary>Matches with at least one anomaly (<see cref="SimulatedMatch.Anomalies"/>).</summary>
+    public int WithAnomalies { get; init; }
+
+    /// <summary>Share of the decided matches that side 1 won.</summary>
+    public double Side1Wins { get; init; }
+
+    public double MeanPoints1 { get; init; }
+    public double MeanPoints2 { get; init; }
+    public double DunksPerMatch { get; init; }
+
+    /// <summary>Share of matches with at least one loose spell of <see cref="MatchSimulation.LooseLimitSeconds"/> or more.</summary>
+    public double LongLooseMatches { get; init; }
+
+    /// <summary>The clean shots of all the matches together.</summary>
+    public CleanShotTally CleanShots { get; init; } = new();
+
     public static SimulationSummary Of(IReadOnlyList<SimulatedMatch> matches)
     {
-        int both = 0, dunks = 0, decided = 0;
+        int both = 0, dunks = 0, decided = 0, wins1 = 0, longLoose = 0, anomalous = 0;
+        long sum1 = 0, sum2 = 0;
+        var cleanShots = new CleanShotTally();
         float longest = 0f;
         var points1 = new List<int>(matches.Count);
         var points2 = new List<int>(matches.Count);
@@ -313,8 +470,19 @@ public sealed record SimulationSummary
             if (m.Score1 > 0 && m.Score2 > 0)
                 both++;
             if (m.Decided)
+            {
                 decided++;
+                if (m.Score1 > m.Score2)
+                    wins1++;
+            }
+            if (m.Anomalies().Count > 0)
+                anomalous++;
             dunks += m.Dunks1 + m.Dunks2;
+            sum1 += m.Score1;
+            sum2 += m.Score2;
+            if (m.LongLooseSpells > 0)
+                longLoose++;
+            cleanShots.Add(m.CleanShots);
             longest = MathF.Max(longest, m.LongestLooseSeconds);
         }
         return new SimulationSummary
@@ -326,6 +494,13 @@ public sealed record SimulationSummary
             BothScored = matches.Count == 0 ? 0 : (double)both / matches.Count,
             Dunks = dunks,
             LongestLooseSeconds = longest,
+            WithAnomalies = anomalous,
+            Side1Wins = decided == 0 ? 0 : (double)wins1 / decided,
+            MeanPoints1 = matches.Count == 0 ? 0 : (double)sum1 / matches.Count,
+            MeanPoints2 = matches.Count == 0 ? 0 : (double)sum2 / matches.Count,
+            DunksPerMatch = matches.Count == 0 ? 0 : (double)dunks / matches.Count,
+            LongLooseMatches = matches.Count == 0 ? 0 : (double)longLoose / matches.Count,
+            CleanShots = cleanShots,
         };
     }
 
@@ -347,6 +522,15 @@ public sealed record SimulationSummary
         json.WriteNumber("bothScored", MatchSimulation.Round(BothScored));
         json.WriteNumber("dunks", Dunks);
         json.WriteNumber("longestLoose", MatchSimulation.Round(LongestLooseSeconds));
+        json.WriteNumber("anomalies", WithAnomalies);
+        json.WriteNumber("side1Wins", MatchSimulation.Round(Side1Wins));
+        MatchSimulation.WritePair(json, "meanPoints", MatchSimulation.Round(MeanPoints1), MatchSimulation.Round(MeanPoints2));
+        json.WriteNumber("dunksPerMatch", MatchSimulation.Round(DunksPerMatch));
+        json.WriteNumber("longLooseMatches", MatchSimulation.Round(LongLooseMatches));
+        json.WriteStartObject("cleanShots");
+        MatchSimulation.WriteBands(json, "facingRight", CleanShots.ShotsFacingRight, CleanShots.MadeFacingRight, rates: true);
+        MatchSimulation.WriteBands(json, "facingLeft", CleanShots.ShotsFacingLeft, CleanShots.MadeFacingLeft, rates: true);
+        json.WriteEndObject();
         json.WriteEndObject();
     });
 }

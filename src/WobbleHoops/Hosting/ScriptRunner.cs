@@ -47,7 +47,27 @@ public sealed class ScriptRunner
 
     public bool QuitRequested { get; private set; }
 
-    public static ScriptRunner Load(string path) => Parse(path, System.IO.File.ReadAllLines(path));
+    /// <summary>The largest script read; anything bigger is refused rather than read whole.</summary>
+    public const long MaxBytes = 1 << 20;
+
+    /// <summary>Reads and checks the script in <paramref name="path"/>; one that cannot be read or is too large throws a <see cref="ScriptException"/> (line 0).</summary>
+    public static ScriptRunner Load(string path)
+    {
+        string text;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxBytes)
+                throw new ScriptException(path, 0, $"the script is larger than {MaxBytes} bytes");
+            using var reader = new StreamReader(stream);
+            text = reader.ReadToEnd();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException(path, 0, $"the script cannot be read ({e.Message})");
+        }
+        return Parse(path, text.Split('\n'));
+    }
 
     public static ScriptRunner Parse(string file, IReadOnlyList<string> lines)
     {

@@ -23,6 +23,12 @@ public sealed class BasketBall : Controller
     /// <summary>The sensor in the P2 basket: side 1 scores there.</summary>
     public PhysicsShape? p2GoalControl;
 
+    /// <summary>
+    /// The court's ceiling. A ball above its middle has left the world (carried up through it in a hand, say) and
+    /// would lie on its roof out of everyone's reach: it is out, as past the side lines.
+    /// </summary>
+    public SceneObject? ceiling;
+
     protected internal override void OnCreate()
     {
         SceneObject? master = Scene.Find("GameMaster");
@@ -34,6 +40,7 @@ public sealed class BasketBall : Controller
         p2Rim = Scene.Find("P2Rim");
         p1GoalControl = TriggerOf(Scene.Find("P1GoalControl"));
         p2GoalControl = TriggerOf(Scene.Find("P2GoalControl"));
+        ceiling = Scene.Find("Ceiling");
     }
 
     private static PhysicsShape? TriggerOf(SceneObject? obj)
@@ -59,7 +66,7 @@ public sealed class BasketBall : Controller
             if (game.bBallPoss < 0)
             {
                 float l = gm != null && gm.bg == 1 ? 8f : 7f;
-                if (p.X < -l || p.X > l)
+                if (p.X < -l || p.X > l || AboveCeiling(p))
                     game.OutOfBounds();
             }
             else if (HolderBody() is SceneObject holder && MathF.Abs(holder.Position.X) > 6.8f)
@@ -67,12 +74,14 @@ public sealed class BasketBall : Controller
                 game.OutOfBounds();
             }
         }
-        else if (game.buzzerBeater && (p.X < -6.8f || p.X > 6.8f || p.Y < 2f))
+        else if (game.buzzerBeater && (p.X < -6.8f || p.X > 6.8f || p.Y < 2f || AboveCeiling(p)))
         {
             // The period's last shot has missed.
             game.buzzerBeater = false;
         }
     }
+
+    private bool AboveCeiling(Vector3 p) => ceiling != null && p.Y > ceiling.Position.Y;
 
     /// <summary>The legs of the holder when the holder plays in an active slot.</summary>
     private SceneObject? HolderBody()

@@ -63,44 +63,64 @@ public sealed partial class Game
         return curPossTime >= 0;
     }
 
-    /// <summary>The game clock of the current period, ending in the buzzer.</summary>
-    internal IEnumerator<Wait> GameTimeCountdown()
+    /// <summary>
+    /// The game clock of the current period, ending in the buzzer. Two reusable routines take turns: the end of a
+    /// tied match starts the extra time's clock from inside the clock that just ran out.
+    /// </summary>
+    internal Routine GameTimeCountdown()
     {
-        SetText(gameTimeText, ScoreText(curGameTime));
-        if (curGameTime <= 0)
-            yield break;
-        yield return Wait.Seconds(1f);
-        while (true)
-        {
-            if (!tipOff)
-            {
-                curGameTime -= 1;
-                SetText(gameTimeText, ScoreText(Math.Max(0, curGameTime)));
-                if (curGameTime >= 1 && curGameTime <= 3)
-                    PlaySound(8);
-            }
-            if (curGameTime > 0)
-            {
-                yield return Wait.Seconds(1f);
-                continue;
-            }
-            if (curGameTime < 0)
-                yield break;
-            break;
-        }
+        gameTimeRoutines ??= [new GameTimeRoutine(this), new GameTimeRoutine(this)];
+        gameTimeTurn ^= 1;
+        return gameTimeRoutines[gameTimeTurn].Restart();
+    }
 
-        PlaySound(7);
-        StopSequence(PossTimeCountdownName);
-        tipOff = true;
-        if (bBallPoss < 0 && bBall != null && bBall.Position.Y > 1f)
-            buzzerBeater = true;
-        yield return Wait.Seconds(1f);
-        if (buzzerBeater)
+    private GameTimeRoutine[]? gameTimeRoutines;
+    private int gameTimeTurn;
+
+    private sealed class GameTimeRoutine(Game g) : Routine
+    {
+        protected override int Step(int step, out Wait wait)
         {
-            while (buzzerBeater)
-                yield return Wait.Seconds(1f);
-            yield return Wait.Seconds(0.8f);
+            wait = Wait.Seconds(1f);
+            switch (step)
+            {
+                case 0:
+                    SetText(g.gameTimeText, ScoreText(g.curGameTime));
+                    return g.curGameTime <= 0 ? Done : 1;
+                case 1:
+                    if (!g.tipOff)
+                    {
+                        g.curGameTime -= 1;
+                        SetText(g.gameTimeText, ScoreText(Math.Max(0, g.curGameTime)));
+                        if (g.curGameTime >= 1 && g.curGameTime <= 3)
+                            g.PlaySound(8);
+                    }
+                    if (g.curGameTime > 0)
+                        return 1;
+                    if (g.curGameTime < 0)
+                        return Done;
+                    g.PlaySound(7);
+                    g.StopSequence(PossTimeCountdownName);
+                    g.tipOff = true;
+                    if (g.bBallPoss < 0 && g.bBall != null && g.bBall.Position.Y > 1f)
+                        g.buzzerBeater = true;
+                    return 2;
+                case 2:
+                case 3:
+                    // The buzzer has gone: a shot in flight is waited for, then 0.8 s more.
+                    if (g.buzzerBeater)
+                        return 3;
+                    if (step == 3)
+                    {
+                        wait = Wait.Seconds(0.8f);
+                        return 4;
+                    }
+                    g.EndGame();
+                    return Done;
+                default:
+                    g.EndGame();
+                    return Done;
+            }
         }
-        EndGame();
     }
 }

@@ -44,7 +44,13 @@ public sealed partial class Game
                 gm.reflectionCam.BackgroundColor = gm.reflectionCamColor[0];
             gm.soundMaster?.ChangeMusic(0);
             if (gm.gameMode == 2)
+            {
                 gm.ScreenTransition("POGameEnd");
+                if (PlayOffMatchFinished())
+                    gm.PlayOffEnd(p1Score, p2Score);
+                else
+                    gm.PlayOffAbort(p1Score, p2Score);
+            }
             else if (gm.gameMode == 1)
                 gm.ScreenTransition("QGMenu");
         }

@@ -7,19 +7,8 @@ namespace WobbleHoops.Match;
 /// <summary>Baskets, the ball leaving the court, and the release of the ball into free play.</summary>
 public sealed partial class Game
 {
-    /// <summary>Score texts 0..999, made once, so that a basket formats nothing.</summary>
-    private static readonly string[] scoreTexts = BuildScoreTexts();
-
-    private static string[] BuildScoreTexts()
-    {
-        var texts = new string[1000];
-        for (int i = 0; i < texts.Length; i++)
-            texts[i] = i.ToString(CultureInfo.InvariantCulture);
-        return texts;
-    }
-
-    private static string ScoreText(int score) =>
-        (uint)score < (uint)scoreTexts.Length ? scoreTexts[score] : score.ToString(CultureInfo.InvariantCulture);
+    /// <summary>A score's text, cached, so that a basket formats nothing.</summary>
+    private static string ScoreText(int score) => NumberText.Of(score);
 
     /// <summary>
     /// Side <paramref name="scoringTeam"/> (1 or 2) scores: the last shot's worth when it touched or shot the

@@ -84,7 +84,9 @@ public sealed partial class Game
             int[] stats = gm.stats;
             if (playerCount > 0)
             {
-                stats[0] += 1;
+                // A count that has reached the largest integer stays there rather than turning negative.
+                if (stats[0] < int.MaxValue)
+                    stats[0] += 1;
                 if (stats[0] >= LocalHeroMatches)
                     UnlockAchievement(5);
             }

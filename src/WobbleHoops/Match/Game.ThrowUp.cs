@@ -8,29 +8,13 @@ namespace WobbleHoops.Match;
 public sealed partial class Game
 {
     /// <summary>The first throw-up of a match: the players stand, the ball blinks, then flies straight up.</summary>
-    internal IEnumerator<Wait> StartGame()
-    {
-        PlaySound(17);
-        yield return Wait.Seconds(0.1f);
-        EnableInputController(matchStart: true);
-        tipOff = true;
-        yield return Wait.Seconds(1f);
-        IEnumerator<Wait> throwUp = ThrowUp();
-        while (throwUp.MoveNext())
-            yield return throwUp.Current;
-    }
+    internal Routine StartGame() => (startGameRoutine ??= new ThrowUpRoutine(this, matchStart: true)).Restart();
 
     /// <summary>A later quarter's throw-up: as at the start, without the start sound and with a shorter pause.</summary>
-    internal IEnumerator<Wait> NextQuarter()
-    {
-        yield return Wait.Seconds(0.1f);
-        EnableInputController(matchStart: false);
-        tipOff = true;
-        yield return Wait.Seconds(0.2f);
-        IEnumerator<Wait> throwUp = ThrowUp();
-        while (throwUp.MoveNext())
-            yield return throwUp.Current;
-    }
+    internal Routine NextQuarter() => (nextQuarterRoutine ??= new ThrowUpRoutine(this, matchStart: false)).Restart();
+
+    private ThrowUpRoutine? startGameRoutine;
+    private ThrowUpRoutine? nextQuarterRoutine;
 
     /// <summary>
     /// The controller for the number of humans takes over; the computer is told of the coming jump ball (and,
@@ -67,36 +51,68 @@ public sealed partial class Game
         }
     }
 
-    /// <summary>The common end of the start sequences: the blinking ball and the jump ball at the centre.</summary>
-    private IEnumerator<Wait> ThrowUp()
+    /// <summary>
+    /// A period's start: the controllers take over, then the common end of the start sequences, the blinking
+    /// ball and the jump ball at the centre. One reusable routine for each kind of start.
+    /// </summary>
+    private sealed class ThrowUpRoutine(Game g, bool matchStart) : Routine
     {
-        HideActionText();
-        yield return Wait.Seconds(0.2f);
-        SetActive(bBall, false);
-        yield return Wait.Seconds(0.2f);
-        SetActive(bBall, true);
-        yield return Wait.Seconds(0.2f);
-        SetActive(bBall, false);
-        yield return Wait.Seconds(0.2f);
-        ShowActionText(11);
-        PlaySound(15);
-        SetActive(bBall, true);
-        yield return Wait.Seconds(0.1f);
-        SetActive(bBall, false);
-        yield return Wait.Seconds(0.1f);
-        SetActive(bBall, true);
-        yield return Wait.Seconds(0.1f);
-        SetActive(bBall, false);
-        yield return Wait.Seconds(0.1f);
-        SetActive(bBall, true);
-        HideActionText();
-        ReleaseBall(new Vector2(0f, 125f), 0f);
-        bBallSafeTimer = 1.5f;
-        PlaySound(0);
-        tipOff = false;
-        curPossTime = PossessionSeconds;
-        lastRealPoss = -1;
-        StartSequence("GameTimeCountdown", GameTimeCountdown());
+        protected override int Step(int step, out Wait wait)
+        {
+            switch (step)
+            {
+                case 0:
+                    if (matchStart)
+                        g.PlaySound(17);
+                    wait = Wait.Seconds(0.1f);
+                    return 1;
+                case 1:
+                    g.EnableInputController(matchStart);
+                    g.tipOff = true;
+                    wait = Wait.Seconds(matchStart ? 1f : 0.2f);
+                    return 2;
+                case 2:
+                    g.HideActionText();
+                    wait = Wait.Seconds(0.2f);
+                    return 3;
+                case 3:
+                case 5:
+                    SetActive(g.bBall, false);
+                    wait = Wait.Seconds(0.2f);
+                    return step + 1;
+                case 4:
+                    SetActive(g.bBall, true);
+                    wait = Wait.Seconds(0.2f);
+                    return 5;
+                case 6:
+                    g.ShowActionText(11);
+                    g.PlaySound(15);
+                    SetActive(g.bBall, true);
+                    wait = Wait.Seconds(0.1f);
+                    return 7;
+                case 7:
+                case 9:
+                    SetActive(g.bBall, false);
+                    wait = Wait.Seconds(0.1f);
+                    return step + 1;
+                case 8:
+                    SetActive(g.bBall, true);
+                    wait = Wait.Seconds(0.1f);
+                    return 9;
+                default:
+                    SetActive(g.bBall, true);
+                    g.HideActionText();
+                    g.ReleaseBall(new Vector2(0f, 125f), 0f);
+                    g.bBallSafeTimer = 1.5f;
+                    g.PlaySound(0);
+                    g.tipOff = false;
+                    g.curPossTime = PossessionSeconds;
+                    g.lastRealPoss = -1;
+                    g.StartSequence("GameTimeCountdown", g.GameTimeCountdown());
+                    wait = default;
+                    return Done;
+            }
+        }
     }
 
     private void ReleaseBall(Vector2 force, float torque)

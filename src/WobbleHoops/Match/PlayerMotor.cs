@@ -456,30 +456,27 @@ public sealed class PlayerMotor : Controller
         return dir >= 0 ? f : new Vector2(f.Y, f.X);
     }
 
-    /// <summary>The arm-angle factor of a shot; <paramref name="a"/> in 0..360.</summary>
+    /// <summary>
+    /// The arm-angle factor of a shot; <paramref name="a"/> in 0..360. The bands are laid out for a player facing
+    /// +x. A player facing −x is the mirror image of one facing +x, and its arm at angle a is the mirror image of
+    /// an arm at 360 − a, so it takes the factors of that mirrored angle: a shot and its mirror image fly as
+    /// mirror images, as they do under the body-tilt factor. This mends a table for −x that mirrored the bands
+    /// but swapped each band's pair of factors as well: a raised arm facing −x got the steep, short factors of a
+    /// lowered one, and every long shot of a player facing −x fell short.
+    /// </summary>
     public static Vector2 ArmFactor(float a, int dir)
     {
-        if (dir >= 0)
-        {
-            if (a > 240f || a < 40f)
-                return new Vector2(0.9f, 1.1f);
-            if (a < 80f)
-                return new Vector2(0.95f, 1.05f);
-            if (a < 120f)
-                return Vector2.One;
-            if (a < 160f)
-                return new Vector2(1.05f, 0.95f);
-            return new Vector2(1.1f, 0.9f);
-        }
-        if (a > 320f || a < 120f)
-            return new Vector2(1.1f, 0.9f);
-        if (a > 280f)
-            return new Vector2(1.05f, 0.95f);
-        if (a > 240f)
-            return Vector2.One;
-        if (a > 200f)
+        if (dir < 0)
+            a = 360f - a;
+        if (a > 240f || a < 40f)
+            return new Vector2(0.9f, 1.1f);
+        if (a < 80f)
             return new Vector2(0.95f, 1.05f);
-        return new Vector2(0.9f, 1.1f);
+        if (a < 120f)
+            return Vector2.One;
+        if (a < 160f)
+            return new Vector2(1.05f, 0.95f);
+        return new Vector2(1.1f, 0.9f);
     }
 
     /// <summary>In the half of the own basket; exactly on the centre line is in neither half.</summary>

@@ -10,14 +10,6 @@ namespace WobbleHoops.Menus;
 /// </summary>
 public sealed class InputMainMenu : Controller
 {
-    /// <summary>The wait before the first repeat of a held arrow.</summary>
-    private const float FirstRepeat = 0.3f;
-
-    /// <summary>Each repeat comes this much sooner, down to <see cref="FastestRepeat"/>.</summary>
-    private const float RepeatSpeedUp = 0.05f;
-
-    private const float FastestRepeat = 0.15f;
-
     private const int TeamCount = GameMaster.TeamCount;
 
     public GameMaster? gm;
@@ -131,7 +123,7 @@ public sealed class InputMainMenu : Controller
         {
             if (p1TeamDownFingerID == -1)
             {
-                Grab(finger, out p1TeamUpFingerID, out p1TeamUpTimer, out p1TeamUpTarget);
+                ArrowRepeat.Grab(finger, out p1TeamUpFingerID, out p1TeamUpTimer, out p1TeamUpTarget);
                 StepTeam(0, -1);
             }
         }
@@ -139,7 +131,7 @@ public sealed class InputMainMenu : Controller
         {
             if (p1TeamUpFingerID == -1)
             {
-                Grab(finger, out p1TeamDownFingerID, out p1TeamDownTimer, out p1TeamDownTarget);
+                ArrowRepeat.Grab(finger, out p1TeamDownFingerID, out p1TeamDownTimer, out p1TeamDownTarget);
                 StepTeam(0, 1);
             }
         }
@@ -147,7 +139,7 @@ public sealed class InputMainMenu : Controller
         {
             if (p2TeamDownFingerID == -1)
             {
-                Grab(finger, out p2TeamUpFingerID, out p2TeamUpTimer, out p2TeamUpTarget);
+                ArrowRepeat.Grab(finger, out p2TeamUpFingerID, out p2TeamUpTimer, out p2TeamUpTarget);
                 StepTeam(1, -1);
             }
         }
@@ -155,7 +147,7 @@ public sealed class InputMainMenu : Controller
         {
             if (p2TeamUpFingerID == -1)
             {
-                Grab(finger, out p2TeamDownFingerID, out p2TeamDownTimer, out p2TeamDownTarget);
+                ArrowRepeat.Grab(finger, out p2TeamDownFingerID, out p2TeamDownTimer, out p2TeamDownTarget);
                 StepTeam(1, 1);
             }
         }
@@ -293,24 +285,8 @@ public sealed class InputMainMenu : Controller
 
     private void Repeat(ref float timer, ref float target, int side, int step)
     {
-        if (timer >= target)
-        {
-            timer = 0f;
-            if (target > FastestRepeat)
-                target -= RepeatSpeedUp;
+        if (ArrowRepeat.Due(ref timer, ref target, Time.DeltaTime))
             StepTeam(side, step);
-        }
-        else
-        {
-            timer += Time.DeltaTime;
-        }
-    }
-
-    private static void Grab(int finger, out int fingerId, out float timer, out float target)
-    {
-        fingerId = finger;
-        timer = 0f;
-        target = FirstRepeat;
     }
 
     /// <summary>Steps side <paramref name="side"/>'s team by <paramref name="step"/>, wrapping round the thirty teams, and shows it.</summary>

@@ -143,7 +143,9 @@ public sealed class Intro : Controller
 
     protected internal override void OnFrame()
     {
-        if (gm == null)
+        // The click of a button that leaves for another screen is playing: a second choice would make a second
+        // screen change a moment later, whatever screen the player has reached by then.
+        if (gm == null || LeavingForAnotherScreen())
             return;
         ReadOnlySpan<Touch> touches = Scene.Touches.All;
         for (int t = 0; t < touches.Length; t++)
@@ -268,6 +270,13 @@ public sealed class Intro : Controller
         }
     }
 
+    /// <summary>Closing the program on the settings screen keeps its changes, as leaving the screen does.</summary>
+    protected internal override void OnQuit()
+    {
+        if (gm?.settingsMenu is { ActiveInHierarchy: true })
+            gm.SavePrefs(2);
+    }
+
     /// <summary>A settings button: the change, then the button the cursor comes back to (1..8).</summary>
     private void TapSetting(int button)
     {
@@ -310,6 +319,9 @@ public sealed class Intro : Controller
         Vector3 p = button.Position;
         gm.SetCursorPosition(new Vector2(p.X, p.Y));
     }
+
+    private bool LeavingForAnotherScreen() =>
+        IsSequenceRunning(nameof(ToQuickSPGameMenu)) || IsSequenceRunning(nameof(ToPlayOffMenu)) || IsSequenceRunning(nameof(ToCustMenu));
 
     private IEnumerator<Wait> ToQuickSPGameMenu()
     {

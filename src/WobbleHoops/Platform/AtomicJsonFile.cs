@@ -11,6 +11,9 @@ namespace WobbleHoops.Platform;
 /// </summary>
 internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, string owner, string keptInMemory)
 {
+    /// <summary>The largest file read; anything bigger is no save of this game and is treated as unreadable.</summary>
+    public const long MaxBytes = 1 << 20;
+
     private const string TempSuffix = ".tmp";
     private const string CorruptInfix = ".corrupt-";
 
@@ -30,8 +33,9 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
     public Action? BeforeReplace { get; set; }
 
     /// <summary>
-    /// The saved bytes; null when there is no file yet, or when it could not be read (then it is set aside). A
-    /// temporary file left by a write cut short before its rename is removed first: the old file is still whole.
+    /// The saved bytes; null when there is no file yet, or when it could not be read or is larger than
+    /// <see cref="MaxBytes"/> (then it is set aside). A temporary file left by a write cut short before its rename
+    /// is removed first: the old file is still whole.
     /// </summary>
     public byte[]? Read()
     {
@@ -50,7 +54,18 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
 
         try
         {
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            if (!File.Exists(path))
+                return null;
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > MaxBytes)
+            {
+                stream.Dispose();
+                SetAside($"larger than {MaxBytes} bytes");
+                return null;
+            }
+            var bytes = new byte[stream.Length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -63,6 +78,46 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
     public void SetAside(string? problem)
     {
         string path = FilePath!;
+        string target = AsideName(path);
+        try
+        {
+            File.Move(path, target);
+            log?.Info($"{owner}: {path} could not be read ({problem}); moved to {Path.GetFileName(target)}, starting empty");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would overwrite the only copy of the old data: stay in memory for this run.
+            diskEnabled = false;
+            writeFailureLogged = true;
+            log?.Info($"{owner}: {path} could not be read ({problem}) nor moved aside ({e.Message}); starting empty, keeping changes in memory");
+        }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file that was read only in part, before the next save drops what could not be read; the
+    /// file itself stays in place.
+    /// </summary>
+    public void CopyAside(string problem)
+    {
+        string path = FilePath!;
+        string target = AsideName(path);
+        try
+        {
+            File.Copy(path, target);
+            log?.Info($"{owner}: {path}: {problem}; copied to {Path.GetFileName(target)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing now would lose the part that could not be read: stay in memory for this run.
+            diskEnabled = false;
+            writeFailureLogged = true;
+            log?.Info($"{owner}: {path}: {problem}; could not be copied aside ({e.Message}), keeping changes in memory");
+        }
+    }
+
+    /// <summary>A free name next to the file for a copy set aside, stamped with the file's last write.</summary>
+    private static string AsideName(string path)
+    {
         string stamp;
         try
         {
@@ -74,20 +129,9 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
         }
 
         string target = path + CorruptInfix + stamp;
-        try
-        {
-            for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
-                target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-            File.Move(path, target);
-            log?.Info($"{owner}: {path} could not be read ({problem}); moved to {Path.GetFileName(target)}, starting empty");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Writing now would overwrite the only copy of the old data: stay in memory for this run.
-            diskEnabled = false;
-            writeFailureLogged = true;
-            log?.Info($"{owner}: {path} could not be read ({problem}) nor moved aside ({e.Message}); starting empty, keeping changes in memory");
-        }
+        for (int n = 1; File.Exists(target) || Directory.Exists(target); n++)
+            target = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return target;
     }
 
     /// <summary>Writes the whole file through <paramref name="write"/>; the change stays dirty when it cannot.</summary>

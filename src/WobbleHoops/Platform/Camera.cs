@@ -44,15 +44,17 @@ public sealed class Camera : Component
         {
             if (TargetTexture != null)
                 return TargetTexture.Width / (float)Math.Max(1, TargetTexture.Height);
-            Screen screen = Scene.Screen;
-            return screen.Width / (float)Math.Max(1, screen.Height);
+            return Scene.Screen.Aspect;
         }
     }
 
-    /// <summary>Pixel size of what the camera draws into.</summary>
+    /// <summary>Pixel size of what the camera draws into (on the screen: its view, without the bars).</summary>
     public Vector2 PixelSize => TargetTexture != null
         ? new Vector2(TargetTexture.Width, TargetTexture.Height)
-        : new Vector2(Scene.Screen.Width, Scene.Screen.Height);
+        : new Vector2(Scene.Screen.ViewWidth, Scene.Screen.ViewHeight);
+
+    /// <summary>Where the drawn area starts in its target, in pixels from the top-left (the screen's bars).</summary>
+    public Vector2 PixelOffset => TargetTexture != null ? Vector2.Zero : new Vector2(Scene.Screen.ViewX, Scene.Screen.ViewY);
 
     public Matrix4x4 WorldToCameraMatrix
     {
@@ -112,12 +114,13 @@ public sealed class Camera : Component
     {
         Vector2 ndc = WorldToViewport(world);
         Vector2 size = PixelSize;
-        return new Vector2((ndc.X + 1f) * 0.5f * size.X, (1f - ndc.Y) * 0.5f * size.Y);
+        return PixelOffset + new Vector2((ndc.X + 1f) * 0.5f * size.X, (1f - ndc.Y) * 0.5f * size.Y);
     }
 
     /// <summary>Pixels of the camera's target (origin top-left) to a world point at z 0.</summary>
     public Vector2 ScreenToWorld(Vector2 screen)
     {
+        screen -= PixelOffset;
         Vector2 size = PixelSize;
         float nx = size.X > 0 ? screen.X / size.X * 2f - 1f : 0f;
         float ny = size.Y > 0 ? 1f - screen.Y / size.Y * 2f : 0f;

@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
 namespace WobbleHoops.Platform;
 
 /// <summary>Something attached to a scene object: a view, a body, a camera, a controller.</summary>
@@ -27,6 +30,17 @@ public abstract class Component
     protected internal virtual void OnTransformChanged()
     {
     }
+
+    /// <summary>
+    /// Whether this component's type overrides <see cref="OnTransformChanged"/>: objects tell only those, and skip
+    /// the parts of the hierarchy where none sits.
+    /// </summary>
+    internal bool ListensToTransform => listenerTypes.GetValue(GetType(), OverridesTransformChanged).Value;
+
+    private static readonly ConditionalWeakTable<Type, StrongBox<bool>> listenerTypes = new();
+
+    private static StrongBox<bool> OverridesTransformChanged(Type type) =>
+        new(type.GetMethod(nameof(OnTransformChanged), BindingFlags.Instance | BindingFlags.NonPublic)!.DeclaringType != typeof(Component));
 
     /// <summary>Called when the owner's active-in-hierarchy state flipped.</summary>
     protected internal virtual void OnActiveChanged()

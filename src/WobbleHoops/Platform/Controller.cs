@@ -80,6 +80,11 @@ public abstract class Controller : Component
     {
     }
 
+    /// <summary>The program is about to close (its window was closed, or a run came to its end): the last chance to store anything.</summary>
+    protected internal virtual void OnQuit()
+    {
+    }
+
     /// <summary>Starts a named timed sequence and runs it up to its first wait.</summary>
     public void StartSequence(string name, IEnumerator<Wait> routine) =>
         Scene.Sequences.Start(this, name, routine);

@@ -10,8 +10,11 @@ namespace WobbleHoops.Platform;
 /// is flushed to the disk, then renamed over the old one, so a crash or a kill leaves either the old file or the
 /// new one, never half of one. A file that cannot be read is moved aside as <c>prefs.json.corrupt-…</c> (never
 /// deleted) and the store starts empty; a folder that cannot be written is logged once and the values live on in
-/// memory. Reading a key as the other type returns the default. Keys and values are any text; a lone surrogate
-/// cannot be stored in a file and is saved as U+FFFD. Meant for the game's one thread.
+/// memory. A file that reads but holds a key whose value is neither an integer nor a string keeps every other
+/// key: only the bad one is left out, and the file is first copied aside once, so nothing is lost. A file larger
+/// than <see cref="AtomicJsonFile.MaxBytes"/> is not read at all and is moved aside. Reading a key as the other
+/// type returns the default. Keys and values are any text; a lone surrogate cannot be stored in a file and is
+/// saved as U+FFFD. Meant for the game's one thread.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -126,51 +129,100 @@ public sealed class PreferenceStore
     private void Load()
     {
         byte[]? bytes = file.Read();
-        if (bytes != null && !TryParse(bytes, entries, out string? problem))
+        if (bytes == null)
+            return;
+        string? problem;
+        List<string>? badKeys;
+        try
         {
-            entries.Clear();
-            file.SetAside(problem);
+            if (TryParse(bytes, entries, out problem, out badKeys))
+            {
+                if (badKeys != null)
+                    file.CopyAside($"{string.Join(", ", badKeys)} not an integer nor a string; {(badKeys.Count == 1 ? "that key starts" : "those keys start")} from its default");
+                return;
+            }
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Anything the parser throws (not only its own JsonException) means the file cannot be read.
+            problem = e.Message;
+        }
+        entries.Clear();
+        file.SetAside(problem);
     }
 
     private void Save() => file.Save(WriteJson);
 
-    private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, out string? problem)
+    /// <summary>
+    /// Reads the file's keys (throws when it is not JSON). False when it is JSON but not an object; a key whose
+    /// value is neither an integer nor a string (an array, a fraction, a number past the integers, a lone
+    /// surrogate in its text) is left out and named in <paramref name="badKeys"/>, and every other key is kept.
+    /// </summary>
+    private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, out string? problem, out List<string>? badKeys)
     {
+        badKeys = null;
         ReadOnlyMemory<byte> json = bytes;
         // A file saved by hand in an editor may start with a byte order mark.
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             json = json[3..];
+        using JsonDocument doc = JsonDocument.Parse(json);
+        if (doc.RootElement.ValueKind != JsonValueKind.Object)
+        {
+            problem = "not a JSON object";
+            return false;
+        }
+        foreach (JsonProperty p in doc.RootElement.EnumerateObject())
+        {
+            if (!TryName(p, out string? name))
+            {
+                (badKeys ??= []).Add("a key that is not text");
+                continue;
+            }
+            if (TryEntry(p.Value, out Entry entry))
+                into[name!] = entry;
+            else
+                (badKeys ??= []).Add($"'{name}'");
+        }
+        problem = null;
+        return true;
+    }
+
+    private static bool TryName(JsonProperty p, out string? name)
+    {
         try
         {
-            using JsonDocument doc = JsonDocument.Parse(json);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = "not a JSON object";
-                return false;
-            }
-            foreach (JsonProperty p in doc.RootElement.EnumerateObject())
-            {
-                switch (p.Value.ValueKind)
-                {
-                    case JsonValueKind.String:
-                        into[p.Name] = new Entry(0, p.Value.GetString()!);
-                        break;
-                    case JsonValueKind.Number when p.Value.TryGetInt32(out int n):
-                        into[p.Name] = new Entry(n, null);
-                        break;
-                    default:
-                        problem = $"key '{p.Name}' holds neither an integer nor a string";
-                        return false;
-                }
-            }
-            problem = null;
+            name = p.Name;
             return true;
         }
-        catch (JsonException e)
+        catch (InvalidOperationException)
         {
-            problem = e.Message;
+            // A lone surrogate in the key's name.
+            name = null;
             return false;
+        }
+    }
+
+    private static bool TryEntry(JsonElement value, out Entry entry)
+    {
+        entry = default;
+        switch (value.ValueKind)
+        {
+            case JsonValueKind.String:
+                try
+                {
+                    entry = new Entry(0, value.GetString()!);
+                    return true;
+                }
+                catch (InvalidOperationException)
+                {
+                    // A lone surrogate escape: no text holds it.
+                    return false;
+                }
+            case JsonValueKind.Number when value.TryGetInt32(out int n):
+                entry = new Entry(n, null);
+                return true;
+            default:
+                return false;
         }
     }
 

@@ -288,6 +288,19 @@ public sealed class Scene
             controllers[i].OnFocusChanged(focused);
     }
 
+    /// <summary>Tells every controller (enabled or not) that the program is closing; only the first call counts.</summary>
+    public void Quit()
+    {
+        if (HasQuit)
+            return;
+        HasQuit = true;
+        for (int i = 0; i < controllers.Count; i++)
+            controllers[i].OnQuit();
+    }
+
+    /// <summary>The program has said it is closing.</summary>
+    public bool HasQuit { get; private set; }
+
     /// <summary>
     /// Turns a screen position (pixels, origin top-left) into a world point through the main camera and returns
     /// the front-most active object whose touch shape contains it (smallest z; on a tie, the one drawn last).

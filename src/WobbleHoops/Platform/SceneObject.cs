@@ -11,13 +11,17 @@ public sealed class SceneObject
 {
     private readonly List<SceneObject> children = [];
     private readonly List<Component> components = [];
+    private List<PhysicsShape>? shapes;
     private SceneObject? parent;
     private Vector3 localPosition;
     private float localRotation;
     private Vector3 localScale = Vector3.One;
     private bool active = true;
     private bool activeInHierarchy = true;
+    // Invariant: an object whose world transform is out of date has every object below it out of date too.
     private bool worldDirty = true;
+    // Components at or below this object that are told when their object's transform changes.
+    private int transformListeners;
     private Matrix3x2 localToWorld;
     private float worldRotation;
     private Vector3 lossyScale;
@@ -187,6 +191,37 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// Puts the object at the world point (<paramref name="x"/>, <paramref name="y"/>), keeping its world z, turned
+    /// to <paramref name="rotation"/> world degrees: the same local values as setting <see cref="Position"/> and then
+    /// <see cref="Rotation"/>, with the components and objects below told of the move once.
+    /// </summary>
+    internal void SetWorldPose(float x, float y, float rotation)
+    {
+        UpdateWorld();
+        Vector3 position = localPosition;
+        float turn = localRotation;
+        if (localToWorld.M31 != x || localToWorld.M32 != y)
+        {
+            if (parent == null)
+            {
+                position = new Vector3(x, y, worldZ);
+            }
+            else
+            {
+                Matrix3x2.Invert(parent.localToWorld, out Matrix3x2 inv);
+                position = new Vector3(Vector2.Transform(new Vector2(x, y), inv), worldZ - parent.worldZ);
+            }
+        }
+        if (worldRotation != rotation)
+            turn = parent == null ? rotation : rotation - parent.worldRotation;
+        if (position == localPosition && turn == localRotation)
+            return;
+        localPosition = position;
+        localRotation = turn;
+        InvalidateWorld();
+    }
+
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
     public Vector2 InverseTransformPoint(Vector2 world)
@@ -217,7 +252,9 @@ public sealed class SceneObject
             parent.children.Remove(this);
         else
             Scene.RemoveRoot(this);
+        CountListenersAbove(-transformListeners);
         parent = newParent;
+        CountListenersAbove(transformListeners);
         if (parent != null)
             parent.children.Add(this);
         else
@@ -227,7 +264,6 @@ public sealed class SceneObject
         {
             Vector3 ps = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(Divide(worldScale.X, ps.X), Divide(worldScale.Y, ps.Y), Divide(worldScale.Z, ps.Z));
-            worldDirty = true;
             Rotation = worldRot;
             Position = worldPos;
         }
@@ -295,10 +331,21 @@ public sealed class SceneObject
     public T Add<T>(T component) where T : Component
     {
         components.Add(component);
+        if (component.ListensToTransform)
+        {
+            transformListeners++;
+            CountListenersAbove(1);
+        }
         component.Attach(this);
         Scene.Register(component);
         return component;
     }
+
+    /// <summary>Makes room for <paramref name="count"/> more children, so that parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(children.Count + count);
+
+    /// <summary>A physics shape that belongs to this object: its body hears when the object turns active or inactive.</summary>
+    internal void AddShape(PhysicsShape shape) => (shapes ??= []).Add(shape);
 
     private void SetActive(bool value)
     {
@@ -316,16 +363,32 @@ public sealed class SceneObject
         activeInHierarchy = now;
         foreach (Component c in components)
             c.OnActiveChanged();
+        if (shapes != null)
+        {
+            foreach (PhysicsShape s in shapes)
+                s.Body.MarkFiltersDirty();
+        }
         foreach (SceneObject child in children)
             child.RefreshActive();
+    }
+
+    private void CountListenersAbove(int change)
+    {
+        for (SceneObject? o = parent; o != null; o = o.parent)
+            o.transformListeners += change;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void InvalidateWorld()
     {
+        if (worldDirty && transformListeners == 0)
+            return; // everything below is out of date already, and nothing below is to be told
         worldDirty = true;
-        for (int i = 0; i < components.Count; i++)
-            components[i].OnTransformChanged();
+        if (transformListeners > 0)
+        {
+            for (int i = 0; i < components.Count; i++)
+                components[i].OnTransformChanged();
+        }
         for (int i = 0; i < children.Count; i++)
             children[i].InvalidateWorld();
     }

@@ -1,19 +1,32 @@
 namespace WobbleHoops.Platform;
 
 /// <summary>
-/// Runs the scene's timed sequences. Waits count scaled game time, so a time scale of 0 freezes them.
+/// Runs the scene's timed sequences. Waits count scaled game time, so a time scale of 0 freezes them: a wait that
+/// fell due in the frame whose frame step stopped the time waits until the time runs again.
 /// A sequence never resumes in the frame it yielded in (end-of-frame waits aside), and sequences resume
 /// in the order they were started.
 /// </summary>
 public sealed class SequenceRunner
 {
-    private readonly List<Sequence> running = [];
-    private readonly Stack<Sequence> spare = new();
+    /// <summary>
+    /// How far short of a wait's end game time may fall and still end it. Frame times and waits are floats: at 50
+    /// frames a second five frames of 0.02 add up to a hair under 0.1, and a wait must still end on that fifth
+    /// frame, not the sixth. Far below a frame at any rate the game runs at.
+    /// </summary>
+    private const double WaitTolerance = 1e-5;
+
+    /// <summary>Room for more sequences at once than a scene runs, so that play never grows the lists.</summary>
+    private const int Capacity = 64;
+
+    private readonly List<Sequence> running = new(Capacity);
+    private readonly Stack<Sequence> spare = new(Capacity);
     private readonly Time time;
 
     internal SequenceRunner(Time time)
     {
         this.time = time;
+        for (int i = 0; i < Capacity; i++)
+            spare.Push(new Sequence());
     }
 
     public int Count => running.Count;
@@ -77,7 +90,8 @@ public sealed class SequenceRunner
             bool due = s.WaitKind switch
             {
                 WaitKind.NextFrame => true,
-                WaitKind.Seconds => time.GameTime >= s.ResumeAt - 1e-9,
+                // Stopped time holds every timed wait, also one that fell due in the frame that stopped it.
+                WaitKind.Seconds => time.TimeScale > 0f && time.GameTime >= s.ResumeAt - WaitTolerance,
                 _ => false,
             };
             if (due)

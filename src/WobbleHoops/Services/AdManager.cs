@@ -120,7 +120,9 @@ public sealed class AdManager : Controller
     public void InitializeAds()
     {
         PreferenceStore prefs = Scene.Prefs;
-        startUps = prefs.GetInt(StartUpsKey, 0) + 1;
+        // A count that has reached the largest integer stays there; a negative one (never written) counts from 0.
+        int before = Math.Max(prefs.GetInt(StartUpsKey, 0), 0);
+        startUps = before == int.MaxValue ? before : before + 1;
         prefs.SetInt(StartUpsKey, startUps);
         prefs.Flush();
         client?.UpdateConsent(underAgeOfConsent: false, OnConsentUpdated);

@@ -141,86 +141,90 @@ public sealed class LocalGameService : IGameService
     private void Load()
     {
         byte[]? bytes = file.Read();
-        if (bytes != null && !TryParse(bytes, out string? problem))
+        if (bytes == null)
+            return;
+        string? problem;
+        try
         {
-            unlocked.Clear();
-            scores.Clear();
-            file.SetAside(problem);
+            if (TryParse(bytes, out problem))
+                return;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Anything the parser throws (a lone surrogate in a text throws InvalidOperationException, not a
+            // JsonException) means the file cannot be read.
+            problem = e.Message;
+        }
+        unlocked.Clear();
+        scores.Clear();
+        file.SetAside(problem);
     }
 
     private void Save() => file.Save(WriteJson);
 
+    /// <summary>Reads the records; false (with the problem) when they are not in the game's shape; throws when the file is not JSON.</summary>
     private bool TryParse(byte[] bytes, out string? problem)
     {
         ReadOnlyMemory<byte> json = bytes;
         if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
             json = json[3..];
-        try
+        using JsonDocument doc = JsonDocument.Parse(json);
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
         {
-            using JsonDocument doc = JsonDocument.Parse(json);
-            JsonElement root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                problem = "not a JSON object";
-                return false;
-            }
-            if (root.TryGetProperty("achievements", out JsonElement achievements))
-            {
-                if (achievements.ValueKind != JsonValueKind.Object)
-                {
-                    problem = "achievements is not an object";
-                    return false;
-                }
-                foreach (JsonProperty p in achievements.EnumerateObject())
-                {
-                    if (!TryDate(p.Value, out DateTimeOffset at))
-                    {
-                        problem = $"achievement '{p.Name}' has no date";
-                        return false;
-                    }
-                    unlocked[p.Name] = at;
-                }
-            }
-            if (root.TryGetProperty("leaderboards", out JsonElement boards))
-            {
-                if (boards.ValueKind != JsonValueKind.Object)
-                {
-                    problem = "leaderboards is not an object";
-                    return false;
-                }
-                if (boards.TryGetProperty(GPGSIDs.leaderboard_most_points_vs_cpu, out JsonElement list))
-                {
-                    if (list.ValueKind != JsonValueKind.Array)
-                    {
-                        problem = "the leaderboard is not a list";
-                        return false;
-                    }
-                    foreach (JsonElement e in list.EnumerateArray())
-                    {
-                        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("score", out JsonElement s)
-                            || s.ValueKind != JsonValueKind.Number || !s.TryGetInt64(out long score)
-                            || !e.TryGetProperty("date", out JsonElement d) || !TryDate(d, out DateTimeOffset date))
-                        {
-                            problem = "a leaderboard entry is not a score with a date";
-                            return false;
-                        }
-                        scores.Add(new LeaderboardEntry(score, date));
-                    }
-                    // A file edited by hand keeps its best ten in the game's own order.
-                    LeaderboardEntry[] sorted = [.. scores.OrderByDescending(x => x.Score).ThenBy(x => x.Date)];
-                    scores.Clear();
-                    scores.AddRange(sorted.Take(LeaderboardSize));
-                }
-            }
-            problem = null;
-            return true;
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
+            problem = "not a JSON object";
             return false;
         }
+        if (root.TryGetProperty("achievements", out JsonElement achievements))
+        {
+            if (achievements.ValueKind != JsonValueKind.Object)
+            {
+                problem = "achievements is not an object";
+                return false;
+            }
+            foreach (JsonProperty p in achievements.EnumerateObject())
+            {
+                if (!TryDate(p.Value, out DateTimeOffset at))
+                {
+                    problem = $"achievement '{p.Name}' has no date";
+                    return false;
+                }
+                unlocked[p.Name] = at;
+            }
+        }
+        if (root.TryGetProperty("leaderboards", out JsonElement boards))
+        {
+            if (boards.ValueKind != JsonValueKind.Object)
+            {
+                problem = "leaderboards is not an object";
+                return false;
+            }
+            if (boards.TryGetProperty(GPGSIDs.leaderboard_most_points_vs_cpu, out JsonElement list))
+            {
+                if (list.ValueKind != JsonValueKind.Array)
+                {
+                    problem = "the leaderboard is not a list";
+                    return false;
+                }
+                foreach (JsonElement e in list.EnumerateArray())
+                {
+                    if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("score", out JsonElement s)
+                        || s.ValueKind != JsonValueKind.Number || !s.TryGetInt64(out long score)
+                        || !e.TryGetProperty("date", out JsonElement d) || !TryDate(d, out DateTimeOffset date))
+                    {
+                        problem = "a leaderboard entry is not a score with a date";
+                        return false;
+                    }
+                    scores.Add(new LeaderboardEntry(score, date));
+                }
+                // A file edited by hand keeps its best ten in the game's own order.
+                LeaderboardEntry[] sorted = [.. scores.OrderByDescending(x => x.Score).ThenBy(x => x.Date)];
+                scores.Clear();
+                scores.AddRange(sorted.Take(LeaderboardSize));
+            }
+        }
+        problem = null;
+        return true;
     }
 
     private static bool TryDate(JsonElement e, out DateTimeOffset date)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WobbleHoops.Content;
+using WobbleHoops.Content.Art.Teams;
 using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 
@@ -41,6 +42,33 @@ public class GameContentTests
             }
         }
     }
+
+    [Theory]
+    [InlineData("P1Tag", 1)]
+    [InlineData("P2Tag", 2)]
+    [InlineData("P1Btn", 1)]
+    [InlineData("P2Btn", 2)]
+    [InlineData("PlayerBtn0", 1)]
+    [InlineData("PlayerBtn4", 2)]
+    [InlineData("P1StatShots", 1)]
+    [InlineData("P2StatShots", 2)]
+    public void Side_1_is_blue_and_side_2_red_on_every_screen_as_the_match_words_are(string name, int side)
+    {
+        Scene scene = BuildScene(1280, 720);
+        SceneObject obj = scene.Find(name)!;
+        IEnumerable<Color> colours = obj.Get<TextLabel>() is TextLabel label
+            ? [label.Color]
+            : obj.Get<SpriteView>()!.Sprite!.Shapes.Select(s => s.Color);
+        string words = side == 1 ? "P1 BALL" : "P2 BALL";
+        Sprite action = Enumerable.Range(0, ActionTextArt.Count).Select(i => (i, ActionTextArt.Words(i))).Where(t => t.Item2 == words)
+            .Select(t => ActionTextArt.Text(t.i, "Probe")).Single();
+        Assert.Contains(action.Shapes, s => Hue(s.Color) == side);
+        Assert.Contains(colours, c => Hue(c) == side);
+        Assert.DoesNotContain(colours, c => Hue(c) == 3 - side);
+    }
+
+    /// <summary>1 for a clearly blue colour, 2 for a clearly red one, 0 otherwise.</summary>
+    private static int Hue(Color c) => c.B - c.R > 0.3f ? 1 : c.R - c.B > 0.3f ? 2 : 0;
 
     [Theory]
     [InlineData(1280, 720)]

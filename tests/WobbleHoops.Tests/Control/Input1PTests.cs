@@ -59,6 +59,8 @@ public class Input1PTests
     public void Per_player_buttons_of_the_human_press_with_several_fingers_and_the_other_sides_buttons_are_ignored(bool playerAway)
     {
         FlowMatch m = OneHuman(controlAll: true, playerAway);
+        m.input1P.cpuAlive = false; // the computer sits still: its buttons must stay free of the human's touches
+        m.input1P.ResetStates();
         int human = playerAway ? 4 : 0;
         int computer = playerAway ? 0 : 4;
         Vector2 first = m.ScreenOf(Button(m, human).Owner);
@@ -91,6 +93,8 @@ public class Input1PTests
     public void Only_the_humans_row_of_player_buttons_shows_at_its_own_edge_and_a_pause_hides_it(bool playerAway)
     {
         FlowMatch m = OneHuman(controlAll: true, playerAway);
+        m.input1P.cpuAlive = false; // the computer sits still: its buttons must stay free of the human's touches
+        m.input1P.ResetStates();
         int human = playerAway ? 4 : 0;
         int computer = playerAway ? 0 : 4;
         PlayerButton near = Button(m, human);

@@ -22,7 +22,8 @@ public class GameMasterTests
         foreach (string name in new[] { "P1Btn", "P2Btn", "Cursor", "BGMenu", "Intro", "Game", "GameMenu", "GameOver" })
             scene.CreateObject(name);
         SceneObject host = scene.CreateObject("GameMaster");
-        host.Add(new SpriteMaster());
+        // As many faces as the shipped art has, so every default face index names one.
+        host.Add(new SpriteMaster { headSprites = [.. Enumerable.Range(0, 40).Select(i => new Sprite("Head" + i))] });
         host.Add(new SoundMaster());
         GameMaster gm = host.Add(new GameMaster());
         scene.Start();
@@ -89,6 +90,36 @@ public class GameMasterTests
         Assert.Equal(60, gm.quarterTime);
         Assert.False(gm.hardMode);
         Assert.Equal(2, gm.quarters);
+        // The stored fields follow what is played, so the settings screen marks the length and difficulty in use.
+        Assert.Equal([2, 1, 1, 0, 1, 1, 1, 0, 0, 0, 2], gm.settings);
+    }
+
+    [Theory]
+    [InlineData("Settings", "2,1,1,0,1,3,0,0,0,0,9", "2,1,1,0,1,3,0,0,0,0,2")]
+    [InlineData("Settings", "2,1,1,0,1,3,0,0,0,0,0", "2,1,1,0,1,3,0,0,0,0,2")]
+    [InlineData("Settings", "2,1,1,0,1,-3,0,0,0,0,-2", "2,1,1,0,1,3,0,0,0,0,2")]
+    [InlineData("Settings", "9,1,1,0,1,7,0,0,0,0,1", "2,1,1,0,1,3,0,0,0,0,1")]
+    [InlineData("Stats", "-4,12,-1", "0,12,0")]
+    [InlineData("TeamSkillCust", "0,9,99,4,-6", "2,5,4,4,1,1,2,6,3,6,6,4,5,3,2,3,6,2,1,1,4,4,5,1,5,3,4,6,5,2")]
+    public void A_field_out_of_its_range_takes_its_default_and_the_mended_value_is_stored(string key, string stored, string after)
+    {
+        (Scene scene, GameMaster gm) = Build(p =>
+        {
+            p.SetString("Settings", "2,1,1,0,1,3,0,0,0,0,2");
+            p.SetString(key, stored);
+        });
+        Assert.Equal(after, scene.Prefs.GetString(key, ""));
+        Assert.InRange(gm.teamSize, 1, 3);
+        Assert.Single(scene.Log.Lines, l => l.Contains($"\"{key}\""));
+    }
+
+    [Fact]
+    public void A_face_outside_the_face_list_takes_the_teams_own()
+    {
+        (Scene scene, _) = Build(p => p.SetString("TeamCust", "999,-1,5"));
+        SpriteMaster sprites = scene.FindController<SpriteMaster>()!;
+        Assert.Equal([TeamRoster.DefaultPGHeads[0], TeamRoster.DefaultPGHeads[1], 5], sprites.teamPGHead.Take(3));
+        Assert.StartsWith($"{TeamRoster.DefaultPGHeads[0]},{TeamRoster.DefaultPGHeads[1]},5,", scene.Prefs.GetString("TeamCust", ""));
     }
 
     [Fact]
@@ -142,7 +173,7 @@ public class GameMasterTests
         Assert.Equal(-1.8f, gm.p2Btn!.Position.Y);
         Assert.Equal(-10f, gm.p1Btn!.Position.Y);
         gm.ButtonsVisible(2);
-        Assert.Equal((-2.6f, -2.6f), (gm.p1Btn.Position.Y, gm.p2Btn.Position.Y));
+        Assert.Equal((-1.8f, -1.8f), (gm.p1Btn.Position.Y, gm.p2Btn.Position.Y));
 
         gm.ScreenShake();
         Assert.NotEqual(2f, gm.cam!.Position.Y);

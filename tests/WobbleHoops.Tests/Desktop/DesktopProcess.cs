@@ -37,23 +37,32 @@ internal static class DesktopProcess
         return null;
     }
 
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false, bool withoutDisplay = false, int timeoutSeconds = 120)
+    /// <param name="environment">Variables to set (null: remove) for the program.</param>
+    /// <param name="preload">Under Xvfb: a shared library preloaded into the program (not into the X server).</param>
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, bool withoutDisplay = false, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null, string screen = "1280x720", string? preload = null)
     {
         string[] list = [.. args];
-        Result result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds);
-        // A virtual X server that was not ready for the window is the machine's hiccup, not the game's: try once more.
-        if (underXvfb && result.Errors.Contains("Failed to open display", StringComparison.Ordinal))
-            result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds);
+        Result result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds, environment, workingDirectory, screen, preload);
+        // A virtual X server that was not ready for the window is the machine's hiccup, not the game's: try again,
+        // a little later, twice at most (not when the failure is the one a test preloads on purpose).
+        for (int retry = 1; retry <= 2 && underXvfb && preload == null && result.Errors.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        {
+            Thread.Sleep(500 * retry);
+            result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds, environment, workingDirectory, screen, preload);
+        }
         return result;
     }
 
-    private static Result RunOnce(string[] args, bool underXvfb, bool withoutDisplay, int timeoutSeconds)
+    private static Result RunOnce(string[] args, bool underXvfb, bool withoutDisplay, int timeoutSeconds,
+        IReadOnlyDictionary<string, string?>? environment, string? workingDirectory, string screen, string? preload)
     {
         var psi = new ProcessStartInfo
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? "",
         };
         if (underXvfb)
         {
@@ -61,8 +70,15 @@ internal static class DesktopProcess
             // closely (or one in another process) can find the display half gone and fail to open a window.
             int server = 100 + (Environment.ProcessId % 200) * 10 + Interlocked.Increment(ref runs) % 10;
             psi.FileName = "xvfb-run";
-            foreach (string a in new[] { "-a", "-n", server.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", "-screen 0 1280x720x24", "dotnet", ProgramDll })
+            foreach (string a in new[] { "-a", "-n", server.ToString(System.Globalization.CultureInfo.InvariantCulture), "-s", $"-screen 0 {screen}x24" })
                 psi.ArgumentList.Add(a);
+            if (preload != null)
+            {
+                psi.ArgumentList.Add("env");
+                psi.ArgumentList.Add("LD_PRELOAD=" + preload);
+            }
+            psi.ArgumentList.Add("dotnet");
+            psi.ArgumentList.Add(ProgramDll);
         }
         else
         {
@@ -71,6 +87,13 @@ internal static class DesktopProcess
         }
         foreach (string a in args)
             psi.ArgumentList.Add(a);
+        foreach ((string name, string? value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+                psi.Environment.Remove(name);
+            else
+                psi.Environment[name] = value;
+        }
         if (withoutDisplay)
         {
             psi.Environment.Remove("DISPLAY");

@@ -153,6 +153,84 @@ public class DesktopProgramTests
         Assert.NotEqual(PngPicture.Load(Shot("settings")).Rgba, PngPicture.Load(Shot("toggled")).Rgba);
     }
 
+    [SkippableFact]
+    public void The_keys_alone_open_the_team_editor_change_a_face_and_the_skill_and_save_them()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string panel = Path.Combine(dir, "teams.png"), dialog = Path.Combine(dir, "save.png");
+        string script = Path.Combine(dir, "teams.txt");
+        static IEnumerable<string> Key(string key) => ["key down " + key, "frames 2", "key up " + key, "frames 8"];
+        // Enter leaves the title; two steps down is the teams button. The screen opens with the cursor on back:
+        // up is the point guard's face, right twice the skill, down the save button, and the dialog's first
+        // button is its yes.
+        File.WriteAllLines(script,
+        [
+            "wait 1", .. Key("Enter"), "wait 0.5", .. Key("Down"), .. Key("Down"), .. Key("Enter"), "wait 1", "state",
+            .. Key("Up"), .. Key("Enter"), .. Key("Right"), .. Key("Right"), .. Key("Enter"), "frames 20", $"screenshot {panel}", "state",
+            .. Key("Down"), .. Key("Enter"), "wait 0.5", $"screenshot {dialog}", "state",
+            .. Key("Enter"), "wait 1", "state", "quit",
+        ]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "4", "--consent", "deny"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        foreach (string shot in (string[])[panel, dialog])
+            Assert.True(PngPicture.Load(shot).DistinctColors() > 200, $"{shot} looks blank");
+        string[] states = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, states.Length);
+        Assert.Contains("\"screen\":\"CustMenu\"", states[0]);
+        Assert.Contains("\"inputCustMenu\":{\"team\":10,\"menu\":0", states[0]);
+        // Team 10's point guard goes from face 15 to 16 and its skill from 6 round to 1.
+        Assert.Contains("\"teamPGHead\":[21,2,9,4,16,11,28,12,9,19,16,", states[1]);
+        Assert.Contains("\"teamSkill\":[2,5,4,3,1,1,2,6,3,6,1,", states[1]);
+        Assert.Contains("\"menu\":1", states[2]);
+        Assert.Contains("\"screen\":\"Intro\"", states[3]);
+        Assert.NotEqual(PngPicture.Load(panel).Rgba, PngPicture.Load(dialog).Rgba);
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(dir, "profile", "prefs.json")));
+        Assert.StartsWith("2,5,4,3,1,1,2,6,3,6,1,", prefs.RootElement.GetProperty("TeamSkillCust").GetString());
+        Assert.StartsWith("21,2,9,4,16,11,28,12,9,19,16,", prefs.RootElement.GetProperty("TeamCust").GetString());
+    }
+
+    [SkippableFact]
+    public void The_keys_alone_open_the_playoff_finish_its_setup_and_simulate_a_match_in_the_window()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        string script = Path.Combine(dir, "playoff.txt");
+        static IEnumerable<string> Keys(string key, int times = 1) =>
+            Enumerable.Repeat<string[]>([$"key down {key}", "frames 2", $"key up {key}", "frames 4"], times).SelectMany(k => k);
+        // Enter leaves the title; the cursor walks down to the playoff button. On the playoff screen the first
+        // arrow shows the cursor on the first West match; six steps right and one down reach the start button,
+        // from where two left and four up reach the first West match again, and three right the simulate button.
+        File.WriteAllLines(script,
+        [
+            "frames 30", .. Keys("Enter"), .. Keys("Down"), .. Keys("Enter"), "wait 0.5", $"screenshot {Shot("opening")}", "wait 1.5",
+            .. Keys("Down"), .. Keys("Right", 6), .. Keys("Down"), $"screenshot {Shot("setup")}", "state",
+            .. Keys("Enter"), "wait 2",
+            .. Keys("Left", 2), .. Keys("Up", 4), .. Keys("Enter"), "wait 0.2", .. Keys("Right", 3), .. Keys("Enter"),
+            "wait 1.35", $"screenshot {Shot("reveal")}", "wait 2", $"screenshot {Shot("bracket")}", "state",
+            "quit",
+        ]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "4", "--consent", "deny"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        foreach (string name in (string[])["opening", "setup", "reveal", "bracket"])
+            Assert.True(PngPicture.Load(Shot(name)).DistinctColors() > 200, $"the {name} screenshot looks blank");
+        string[] states = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(2, states.Length);
+        Assert.Contains("\"screen\":\"POMenu\"", states[0]);
+        Assert.Contains("\"gameStage\":0", states[0]);
+        Assert.Contains("\"gameStage\":1", states[1]);
+        Assert.Contains("\"r1MatchPlayed\":[true,false,false,false,false,false,false,false]", states[1]);
+        Assert.Contains("\"matchSelected\":4", states[1]);
+        Assert.NotEqual(PngPicture.Load(Shot("setup")).Rgba, PngPicture.Load(Shot("bracket")).Rgba);
+    }
+
     [SkippableTheory]
     [InlineData("--empty-window")]
     [InlineData("--match 0 --team-size 3")]
@@ -181,22 +259,59 @@ public class DesktopProgramTests
         Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.Contains("cannot open a window"));
     }
 
+    [SkippableFact]
+    public void A_window_system_that_fails_after_the_display_check_exits_3_with_the_same_line()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable && DesktopProcess.FindOnPath("gcc") != null, "needs Xvfb and gcc");
+        string dir = DesktopProcess.TempDir();
+        string shim = Path.Combine(dir, "libsecondopenfails.so");
+        string source = Path.Combine(AppContext.BaseDirectory, "Desktop", "Native", "second_open_fails.c");
+        using (var gcc = System.Diagnostics.Process.Start("gcc", ["-shared", "-fPIC", "-o", shim, source, "-ldl"]))
+        {
+            gcc.WaitForExit();
+            Assert.Equal(0, gcc.ExitCode);
+        }
+
+        DesktopProcess.Result run = DesktopProcess.Run(["--profile", dir, "--mute", "--frames", "5"], underXvfb: true, preload: shim);
+
+        Assert.True(run.ExitCode == 3, $"exit {run.ExitCode}: {run.Errors}");
+        string line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("wobble-hoops: cannot open a window: no display: ", line);
+        Assert.Contains("Failed to open display", line);
+    }
+
     [Theory]
-    [InlineData("--bogus")]
-    [InlineData("--size 100x100")]
-    [InlineData("--frames -3")]
-    [InlineData("--seed banana")]
-    [InlineData("--match 3")]
-    [InlineData("--simulate 0")]
-    [InlineData("--simulate 2 --match 2")]
-    [InlineData("--match 2 --teams 3,40")]
-    [InlineData("--match 2 --quarter-time 45")]
-    [InlineData("--consent maybe")]
-    public void A_bad_command_line_prints_usage_and_exits_2(string args)
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--size 100x100", "--size")]
+    [InlineData("--frames -3", "--frames")]
+    [InlineData("--frames abc", "--frames")]
+    [InlineData("--seed banana", "--seed")]
+    [InlineData("--match 3", "--match")]
+    [InlineData("--match two", "--match")]
+    [InlineData("--simulate 0", "--simulate")]
+    [InlineData("--simulate 2 --match 2", "--simulate")]
+    [InlineData("--simulate 2 --match-seed 5", "--match-seed")]
+    [InlineData("--match-seed 5", "--match-seed")]
+    [InlineData("--soak 0", "--soak")]
+    [InlineData("--soak 5 --simulate 2", "--soak")]
+    [InlineData("--match 2 --teams 3,40", "--teams")]
+    [InlineData("--match 2 --quarter-time 45", "--quarter-time")]
+    [InlineData("--quarters 0", "--quarters")]
+    [InlineData("--quarter-time 45", "--quarter-time")]
+    [InlineData("--teams 99,1", "--teams")]
+    [InlineData("--arena 1", "--arena")]
+    [InlineData("--away", "--away")]
+    [InlineData("--match 0 --away", "--away")]
+    [InlineData("--match 2 --away", "--away")]
+    [InlineData("--simulate 1 --away", "--away")]
+    [InlineData("--consent maybe", "maybe")]
+    public void A_bad_command_line_says_what_is_wrong_and_exits_2(string args, string named)
     {
         DesktopProcess.Result run = DesktopProcess.Run([.. args.Split(' '), "--headless"]);
         Assert.Equal(2, run.ExitCode);
-        Assert.NotEmpty(run.Errors);
+        string first = run.Errors.Split('\n')[0];
+        Assert.Contains(named, first);
+        Assert.DoesNotContain("System.", run.Errors);
     }
 
     [Fact]
@@ -208,29 +323,40 @@ public class DesktopProgramTests
         Assert.Equal(3, lines.Length);
         Assert.All(lines[..2], l => Assert.Contains("\"teams\":[5,6]", l));
         Assert.StartsWith("{\"summary\":", lines[2]);
+
+        // The second match, replayed alone from the seed its line printed.
+        string seed = System.Text.Json.JsonDocument.Parse(lines[1]).RootElement.GetProperty("seed").GetUInt64().ToString(System.Globalization.CultureInfo.InvariantCulture);
+        DesktopProcess.Result replay = DesktopProcess.Run(["--simulate", "1", "--match-seed", seed, "--team-size", "1", "--quarters", "1", "--quarter-time", "30", "--teams", "5,6"]);
+        Assert.True(replay.ExitCode == 0, $"exit {replay.ExitCode}: {replay.Errors}");
+        string again = replay.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Assert.Equal(lines[1][lines[1].IndexOf(',')..], again[again.IndexOf(',')..]);
     }
 
     [Theory]
-    [InlineData("0", "Input0P")]
-    [InlineData("1", "Input1P")]
-    public void A_match_against_the_computer_starts_headless(string humans, string controller)
+    [InlineData("0", "Input0P", "--control-all")]
+    [InlineData("1", "Input1P", "--away")]
+    public void A_match_against_the_computer_starts_headless(string humans, string controller, string option)
     {
         string dir = DesktopProcess.TempDir();
         string script = Path.Combine(dir, "cpu.txt");
         File.WriteAllLines(script, ["wait 8", "state", "quit"]);
-        DesktopProcess.Result run = DesktopProcess.Run(["--headless", "--script", script, "--profile", dir, "--seed", "4", "--match", humans, "--away"]);
+        DesktopProcess.Result run = DesktopProcess.Run(["--headless", "--script", script, "--profile", dir, "--seed", "4", "--match", humans, option]);
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains($"\"{controller}\"", run.Output);
         Assert.Contains($"\"playerCount\":{humans}", run.Output);
     }
 
     [Fact]
-    public void Help_lists_the_options()
+    public void Help_lists_the_options_and_ends_with_the_keys_and_the_exit_codes()
     {
         DesktopProcess.Result run = DesktopProcess.Run(["--help"]);
         Assert.Equal(0, run.ExitCode);
         foreach (string option in new[] { "--headless", "--script", "--profile", "--seed", "--size", "--fullscreen", "--mute", "--frames", "--consent" })
             Assert.Contains(option, run.Output);
+        string end = run.Output[run.Output.LastIndexOf("--consent", StringComparison.Ordinal)..];
+        Assert.Contains("Right Shift", end);
+        Assert.Contains("F11", end);
+        Assert.Matches(@"Exit codes:\s+0 +fine\s+2 +a bad command line.*\s+3 +no display", end);
     }
 
     [Fact]

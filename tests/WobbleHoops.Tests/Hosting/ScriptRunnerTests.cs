@@ -23,6 +23,24 @@ public class ScriptRunnerTests
     }
 
     [Fact]
+    public void A_script_too_large_or_missing_is_refused_unread()
+    {
+        string path = Path.Combine(Path.GetTempPath(), "wobble-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        try
+        {
+            File.WriteAllText(path, string.Concat(Enumerable.Repeat("frames 1\n", (int)(ScriptRunner.MaxBytes / 9) + 1)));
+            Assert.Contains("larger than", Assert.Throws<ScriptException>(() => ScriptRunner.Load(path)).Message);
+            File.WriteAllText(path, "frames 1\r\nstate\r\n");
+            Assert.False(ScriptRunner.Load(path).IsFinished);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+        Assert.Equal(0, Assert.Throws<ScriptException>(() => ScriptRunner.Load(path)).Line);
+    }
+
+    [Fact]
     public void A_missing_object_stops_the_run_with_exit_code_2_and_its_line()
     {
         HeadlessHost host = DemoScene.Create(out _);

@@ -26,6 +26,16 @@ public class MatchAllocationTests(ITestOutputHelper output)
             }
         }
         rig.Game.ResetBasketball();
+        // And every player's arm and legs have ridden a dunk rig once, so the rig's child list has room for them.
+        foreach (PlayerMotor m in rig.Motors)
+        {
+            if (m.dunkParent == null || m.arm?.Parent is not SceneObject armHome || m.body?.Parent is not SceneObject bodyHome)
+                continue;
+            m.arm.SetParent(m.dunkParent);
+            m.body.SetParent(m.dunkParent);
+            m.arm.SetParent(armHome);
+            m.body.SetParent(bodyHome);
+        }
         rig.Run(600);
         long engineBefore = rig.Scene.Physics.EngineAllocatedBytes;
         int grabsBefore = presser.catches;

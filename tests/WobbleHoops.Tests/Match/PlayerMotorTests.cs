@@ -389,12 +389,13 @@ public class PlayerMotorTests
     [InlineData(160f, 1, 1.1f, 0.9f)]
     [InlineData(240f, 1, 1.1f, 0.9f)]
     [InlineData(240.5f, 1, 0.9f, 1.1f)]
-    [InlineData(359.9f, -1, 1.1f, 0.9f)]
-    [InlineData(119f, -1, 1.1f, 0.9f)]
-    [InlineData(300f, -1, 1.05f, 0.95f)]
-    [InlineData(260f, -1, 1f, 1f)]
-    [InlineData(220f, -1, 0.95f, 1.05f)]
-    [InlineData(179.9f, -1, 0.9f, 1.1f)]
+    [InlineData(180.1f, 1, 1.1f, 0.9f)]
+    [InlineData(179.9f, -1, 1.1f, 0.9f)]
+    [InlineData(359.9f, -1, 0.9f, 1.1f)]
+    [InlineData(250f, -1, 1f, 1f)]
+    [InlineData(300f, -1, 0.95f, 1.05f)]
+    [InlineData(200f, -1, 1.1f, 0.9f)]
+    [InlineData(220f, -1, 1.05f, 0.95f)]
     public void Arm_angle_factor(float a, int dir, float x, float y) =>
         Assert.Equal(new Vector2(x, y), PlayerMotor.ArmFactor(a, dir));
 

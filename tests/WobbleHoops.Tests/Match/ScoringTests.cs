@@ -122,6 +122,8 @@ public class ScoringTests
     [InlineData(3f, 5f, true)]
     [InlineData(7.2f, 5f, false)]
     [InlineData(0f, 1.5f, false)]
+    [InlineData(-4.25f, 17.31f, false)] // on the ceiling's roof, where it would wait for ever
+    [InlineData(0f, 15f, true)]
     public void A_missed_buzzer_beater_is_given_up_once_the_ball_is_wide_or_low(float x, float y, bool stillWaiting)
     {
         var rig = new MatchRig();
@@ -139,12 +141,22 @@ public class ScoringTests
     [InlineData(0, 6.9f, false)]
     [InlineData(0, -7.1f, true)]
     [InlineData(2, 7.1f, true)]
-    public void A_loose_ball_is_out_beyond_8_on_arena_1_and_beyond_7_elsewhere(int arena, float x, bool isOut)
+    public void A_loose_ball_is_out_beyond_8_on_arena_1_and_beyond_7_elsewhere(int arena, float x, bool isOut) =>
+        LooseBallAt(arena, new Vector2(x, 2f), isOut);
+
+    [Theory]
+    [InlineData(-4.25f, 17.31f, true)] // lying on the ceiling's roof, carried up through it in a hand
+    [InlineData(2f, 16.6f, true)]
+    [InlineData(2f, 15.5f, false)]
+    public void A_loose_ball_above_the_ceiling_has_left_the_court(float x, float y, bool isOut) =>
+        LooseBallAt(0, new Vector2(x, y), isOut);
+
+    private static void LooseBallAt(int arena, Vector2 at, bool isOut)
     {
         var rig = new MatchRig();
         rig.Master.bg = arena;
         rig.TakeSounds();
-        rig.PlaceBall(new Vector2(x, 2f));
+        rig.PlaceBall(at);
         rig.Run(1);
         Assert.Equal(isOut, rig.Game.tipOff);
         if (isOut)

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using WobbleHoops.Content.Match;
 using WobbleHoops.Match;
+using WobbleHoops.Platform;
 using Xunit.Abstractions;
 
 namespace WobbleHoops.Tests.Match;
@@ -26,14 +28,15 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
     /// <summary>The arm's angle at the release, facing the basket: raised, and still free of error.</summary>
     private const float ArmAngle = 110f;
 
-    /// <summary>
-    /// The holder of <paramref name="slot"/> hangs <paramref name="dx"/> in front of the basket its side
-    /// attacks, upright, its arm at an angle that costs nothing, and the button's release shoots. Returns
-    /// whether the shot scored (the ball dropped through the goal sensor and the score counted it).
-    /// </summary>
     private static readonly StringBuilder trace = new();
 
-    private static bool ShotScores(MatchRig rig, int slot, float dx)
+    /// <summary>
+    /// The holder of <paramref name="slot"/> hangs <paramref name="dx"/> in front of the basket its side
+    /// attacks, upright, its arm at an angle that costs nothing (or in the given pose), and the button's release
+    /// shoots. Returns whether the shot scored (the ball dropped through the goal sensor and the score counted
+    /// it); <paramref name="path"/>, if given, gets the ball's position after every frame of the flight.
+    /// </summary>
+    private static bool ShotScores(MatchRig rig, int slot, float dx, List<Vector2>? path = null, (float Arm, float Tilt)? pose = null)
     {
         Game game = rig.Game;
         PlayerMotor m = rig.Motors[slot];
@@ -51,10 +54,18 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         game.UpdatePossession(slot);
         game.bBallSafeTimer = 100f;
         Stand(rig, m, x);
-        m.arm!.Rotation = ArmAngle;
-        if (m.GetShotErrors() != Vector2.One)
-            m.arm.Rotation = 360f - ArmAngle;
-        Assert.Equal(Vector2.One, m.GetShotErrors());
+        if (pose is (float arm, float tilt))
+        {
+            m.arm!.Rotation = arm;
+            m.body!.Rotation = tilt;
+        }
+        else
+        {
+            m.arm!.Rotation = ArmAngle;
+            if (m.GetShotErrors() != Vector2.One)
+                m.arm.Rotation = 360f - ArmAngle;
+            Assert.Equal(Vector2.One, m.GetShotErrors());
+        }
         // The ball sits in the hand: the holder steps so that the hand is dx in front of the goal.
         var shift = new Vector3(x - rig.Ball.Position.X, 0f, 0f);
         m.body!.Position += shift;
@@ -68,6 +79,7 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         for (int i = 0; i < FlightFrames && (side1 ? game.p1Score : game.p2Score) == before; i++)
         {
             rig.Run(1);
+            path?.Add(new Vector2(rig.Ball.Position.X, rig.Ball.Position.Y));
             if (rig.Ball.Position.Y < 1f && rig.BallBody.Velocity.Y < 0f)
                 break; // well below the rim and falling: a miss
             if (i % 5 == 0)
@@ -140,6 +152,78 @@ public sealed class ShootingTableTests(ITestOutputHelper output)
         string row = ErrorFreeRow(slot, flipSides);
         output.WriteLine($"bands 1..9 scored: {row}");
         Assert.Equal("111111111", row);
+    }
+
+    /// <summary>Arm angles and body tilts of a shooter facing +x, and the distance it shoots from.</summary>
+    public static TheoryData<float, float, float> MirroredShots => new()
+    {
+        { 110f, 0f, 6.25f }, // an arm that costs nothing
+        { 175f, 0f, 6.25f }, // the raised arm of most jump shots
+        { 185f, 0f, 8.25f },
+        { 140f, 20f, 3.25f }, // leaning back
+        { 200f, -40f, 5.25f }, // leaning in
+    };
+
+    /// <summary>
+    /// Side 1 shoots facing −x before the change of ends and facing +x after it, each time from the same distance
+    /// in the mirror-image pose (arm angle 360 − a, tilt −r), without spread: the two balls fly as mirror images
+    /// all the way, and both score or both miss.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MirroredShots))]
+    public void A_shot_and_its_mirror_image_fly_as_mirror_images(float arm, float tilt, float dx)
+    {
+        var paths = new List<Vector2>[2];
+        var scored = new bool[2];
+        int[] flips = [1, -1];
+        for (int i = 0; i < flips.Length; i++)
+        {
+            MatchRig rig = ShootingRig(0, flips[i]);
+            rig.Game.p1Skill = 100_000_000;
+            bool facingRight = rig.Motors[0].dir > 0;
+            Assert.Equal(flips[i] < 0, facingRight);
+            paths[i] = [];
+            scored[i] = ShotScores(rig, 0, dx, paths[i], facingRight ? (arm, tilt) : (360f - arm, -tilt));
+            output.WriteLine($"facing {(facingRight ? "+x" : "-x")}: {(scored[i] ? "scored" : "missed")} {trace}");
+        }
+        Assert.Equal(paths[0].Count, paths[1].Count);
+        for (int f = 0; f < paths[0].Count; f++)
+        {
+            Assert.True(MathF.Abs(paths[0][f].X + paths[1][f].X) < 0.01f && MathF.Abs(paths[0][f].Y - paths[1][f].Y) < 0.01f,
+                $"frame {f}: {paths[0][f]} facing -x against {paths[1][f]} facing +x");
+        }
+        Assert.Equal(scored[0], scored[1]);
+    }
+
+    /// <summary>
+    /// A shot from a metre and a half behind the shooter's own basket, toward either basket in either half,
+    /// without error: the own basket's rim and backboard are both off while the ball flies over them, so the
+    /// ball comes out in front of that basket high above the rim instead of bouncing back off its board. The
+    /// attacked basket's board stays where it is.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Shooters))]
+    public void A_shot_from_behind_the_own_basket_flies_over_its_backboard(int slot, int flipSides)
+    {
+        MatchRig rig = ShootingRig(slot, flipSides);
+        Game game = rig.Game;
+        game.p1Skill = 100_000_000;
+        game.p2Skill = 100_000_000;
+        bool side1 = slot < game.maxTeamSize;
+        SceneObject ownRim = (side1 ? game.p1Rim : game.p2Rim)!;
+        SceneObject ownBoard = rig.Scene.Find((side1 ? "P1" : "P2") + "Backboard")!;
+        SceneObject attackedBoard = rig.Scene.Find((side1 ? "P2" : "P1") + "Backboard")!;
+        float ownX = ownRim.Position.X;
+        // The board stands behind the rim, on the far side from the court.
+        Assert.True(MathF.Abs(ownBoard.Position.X) > MathF.Abs(ownX) + 0.5f, $"board at {ownBoard.Position.X}, rim at {ownX}");
+        Assert.True(ownBoard.ActiveInHierarchy);
+
+        var path = new List<Vector2>();
+        ShotScores(rig, slot, 2f * MathF.Abs(ownX) + 1.5f, path);
+        output.WriteLine(trace.ToString());
+
+        Assert.Contains(path, p => MathF.Sign(p.X) == MathF.Sign(ownX) && MathF.Abs(p.X) < MathF.Abs(ownX) - 1f && p.Y > CourtLayout.RimY);
+        Assert.True(attackedBoard.ActiveInHierarchy);
     }
 
     /// <summary>

@@ -44,6 +44,13 @@ public class IntroTests
 
         public bool Shown(string name) => Scene.Find(name)!.ActiveInHierarchy;
 
+        /// <summary>The words on whichever of the chips shows (exactly one must).</summary>
+        public string ShownChipText(params string[] chips)
+        {
+            string shown = Assert.Single(chips, Shown);
+            return Scene.Find(shown)!.Get<SpriteView>()!.Sprite!.Shapes.Single(s => s.Kind == ShapeKind.Text).Text!.Text;
+        }
+
         public Title OnSettings()
         {
             TapAnywhere();
@@ -191,6 +198,15 @@ public class IntroTests
     }
 
     [Fact]
+    public void The_controls_chip_names_the_scheme_in_play()
+    {
+        Title t = new Title().OnSettings();
+        Assert.Equal((false, "ONE TOUCH"), (t.gm.controlAll, t.ShownChipText("ControlAllOn", "ControlAllOff")));
+        t.Tap("ControlsBtn");
+        Assert.Equal((true, "PER PLAYER"), (t.gm.controlAll, t.ShownChipText("ControlAllOn", "ControlAllOff")));
+    }
+
+    [Fact]
     public void The_statistics_show_the_lifetime_records_and_back_clicks_the_refusal_sound()
     {
         var t = new Title();
@@ -246,5 +262,43 @@ public class IntroTests
         Assert.Equal(1, intro.GetProperty("menu").GetInt32());
         Assert.False(intro.GetProperty("tapToContinue").GetBoolean());
         Assert.Equal(0, intro.GetProperty("btnSelected").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Closing_the_program_on_the_settings_screen_keeps_its_changes(bool onSettingsScreen)
+    {
+        var t = new Title();
+        t.Tap("TapToContinue");
+        t.Tap("SettingsBtn");
+        t.Tap("QuartersBtn");
+        if (!onSettingsScreen)
+            t.gm.settingsMenu!.Active = false;
+        string before = t.Scene.Prefs.GetString(GameMaster.SettingsKey, "");
+
+        t.host.RunScript(ScriptRunner.Parse("close.txt", ["quit"]), null);
+
+        string after = t.Scene.Prefs.GetString(GameMaster.SettingsKey, "");
+        Assert.Equal(onSettingsScreen, before != after);
+        if (onSettingsScreen)
+            Assert.Equal(string.Join(",", t.gm.settings), after);
+    }
+
+    [Theory]
+    [InlineData("CustBtn")]
+    [InlineData("PlayOffBtn")]
+    [InlineData("SettingsBtn")]
+    public void A_second_choice_while_the_first_screen_change_clicks_is_ignored(string second)
+    {
+        var t = new Title();
+        t.Tap("TapToContinue");
+        t.host.Tap("QuickGameBtn");
+        t.host.RunFrame();
+        t.host.Tap(second);
+        t.host.RunFrames(30);
+        Assert.Equal("QGMenu", t.gm.currentScreen);
+        Assert.True(t.gm.inputMainMenu!.Enabled);
+        Assert.False(t.intro.Enabled);
     }
 }

@@ -5,7 +5,8 @@ namespace WobbleHoops.Tests.Platform;
 
 /// <summary>
 /// Keeps a crowd of bodies busy the way a match does, every physics step: forces and torques, kicks, queries of
-/// every kind, teleports, and kinematic, simulated and shape switches. The bodies' event counters count here.
+/// every kind, teleports, turns about (a mirroring scale flip, as players and rims make), and kinematic, simulated
+/// and shape switches. The bodies' event counters count here.
 /// </summary>
 internal sealed class PhysicsWorkout : Controller
 {
@@ -40,6 +41,12 @@ internal sealed class PhysicsWorkout : Controller
         PhysicsBody teleported = bodies[step % bodies.Count];
         if (step % 25 == 0)
             teleported.Position = new Vector2(teleported.Position.X, 3f);
+        if (step % 30 == 0)
+        {
+            SceneObject turned = bodies[1 + 2 * (step / 30 % (bodies.Count / 2))].Owner;
+            Vector3 scale = turned.LocalScale;
+            turned.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
+        }
         PhysicsBody switched = bodies[0];
         switch (step % 60)
         {

@@ -68,8 +68,7 @@ public sealed class PreferenceStoreTests : IDisposable
     [InlineData("{\"Stats\": \"1,2")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"Settings\": 1.5}")]
-    [InlineData("{\"Settings\": null}")]
+    [InlineData("{\"Stats\": \"1,2\", \"Settings\": \"\\ud800")]
     public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(string contents)
     {
         Directory.CreateDirectory(folder);
@@ -86,6 +85,49 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt("startUps", 1);
         Assert.Equal(1, PreferenceStore.Open(folder, log).GetInt("startUps", 0));
         Assert.Single(CorruptFiles());
+    }
+
+    [Theory]
+    [InlineData("1.5")]
+    [InlineData("null")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"a\": 1}")]
+    [InlineData("true")]
+    [InlineData("3000000000")]
+    [InlineData("\"\\ud800\"")]
+    public void A_bad_key_costs_only_itself_and_the_file_is_copied_aside_once(string badValue)
+    {
+        Directory.CreateDirectory(folder);
+        string contents = $"{{\"Stats\": \"3,45,12\", \"startUps\": {badValue}, \"Settings\": {badValue}, \"Games\": 4}}";
+        File.WriteAllText(PrefsPath, contents);
+
+        PreferenceStore store = PreferenceStore.Open(folder, log);
+
+        Assert.Equal(("3,45,12", 4), (store.GetString("Stats", ""), store.GetInt("Games", 0)));
+        Assert.False(store.HasKey("startUps") || store.HasKey("Settings"));
+        string aside = Assert.Single(CorruptFiles());
+        Assert.Equal(contents, File.ReadAllText(aside));
+        Assert.Contains("'startUps', 'Settings'", Assert.Single(log.Lines));
+
+        // The next save writes the good keys without the bad ones; no second copy is made.
+        store.SetInt("startUps", 1);
+        PreferenceStore reopened = PreferenceStore.Open(folder, log);
+        Assert.Equal(("3,45,12", 4, 1), (reopened.GetString("Stats", ""), reopened.GetInt("Games", 0), reopened.GetInt("startUps", 0)));
+        Assert.Single(CorruptFiles());
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void A_file_past_the_size_bound_is_moved_aside_unread()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(PrefsPath, $"{{\"Stats\": \"1,2,3\", \"Pad\": \"{new string('x', (int)AtomicJsonFile.MaxBytes)}\"}}");
+
+        PreferenceStore store = PreferenceStore.Open(folder, log);
+
+        Assert.False(store.HasKey("Stats"));
+        Assert.Single(CorruptFiles());
+        Assert.Contains("larger than", Assert.Single(log.Lines));
     }
 
     [Fact]

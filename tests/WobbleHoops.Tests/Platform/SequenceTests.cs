@@ -34,6 +34,79 @@ public class SequenceTests
         }
     }
 
+    /// <summary>Waits <paramref name="step"/> seconds <paramref name="count"/> times, noting the frame of each end.</summary>
+    private sealed class Ticker : Controller
+    {
+        public readonly List<long> ends = [];
+
+        public IEnumerator<Wait> Tick(float step, int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                yield return Wait.Seconds(step);
+                ends.Add(Time.FrameCount);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_wait_ends_on_the_first_frame_whose_game_time_reaches_it(int fps)
+    {
+        // A restart's chain of tenths, the possession clock's seconds, and waits that fall between frames.
+        foreach ((float step, int count) in new[] { (0.1f, 26), (1f, 6), (0.25f, 8), (0.3f, 5), (2.6f, 1) })
+        {
+            Scene scene = TestScene.Create();
+            Ticker ticker = scene.CreateObject("Ticker").Add(new Ticker());
+            scene.Start();
+            ticker.StartSequence("Tick", ticker.Tick(step, count));
+            for (int frame = 0; frame < 20 * fps && ticker.ends.Count < count; frame++)
+            {
+                scene.StepFrame(1f / fps);
+                scene.RenderFrame(null);
+            }
+
+            // Each wait starts on the frame the last one ended and lasts the fewest whole frames that reach it.
+            long framesPerWait = (long)Math.Ceiling((decimal)step * fps - 0.000001m);
+            long[] expected = [.. Enumerable.Range(1, count).Select(k => k * framesPerWait)];
+            Assert.True(expected.SequenceEqual(ticker.ends), $"{fps} fps, {count} waits of {step} s: ended on frames {string.Join(",", ticker.ends)}");
+        }
+    }
+
+    /// <summary>Stops the time in its frame step of frame <see cref="stopAt"/>, as a pause button does.</summary>
+    private sealed class Pauser : Controller
+    {
+        public long stopAt;
+
+        protected internal override void OnFrame()
+        {
+            if (Time.FrameCount == stopAt)
+                Time.TimeScale = 0f;
+        }
+    }
+
+    [Fact]
+    public void A_wait_due_in_the_frame_that_stops_the_time_waits_for_the_time_to_run_again()
+    {
+        Scene scene = TestScene.Create();
+        Ticker ticker = scene.CreateObject("Ticker").Add(new Ticker());
+        Pauser pauser = scene.CreateObject("Pauser").Add(new Pauser { stopAt = 6 });
+        scene.Start();
+        ticker.StartSequence("Tick", ticker.Tick(0.1f, 1));
+        for (int frame = 0; frame < 20; frame++)
+        {
+            scene.StepFrame(1f / 60f);
+            scene.RenderFrame(null);
+        }
+        Assert.Empty(ticker.ends);
+        scene.Time.TimeScale = 1f;
+        scene.StepFrame(1f / 60f);
+        Assert.Equal([21L], ticker.ends);
+    }
+
     private static (Scene scene, Host host) Build()
     {
         Scene scene = TestScene.Create();

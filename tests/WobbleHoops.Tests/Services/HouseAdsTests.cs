@@ -1,4 +1,3 @@
-using WobbleHoops.Content;
 using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 using WobbleHoops.Services;
@@ -9,20 +8,8 @@ namespace WobbleHoops.Tests.Services;
 public class HouseAdsTests
 {
     /// <summary>The shipped game started in the headless host on a profile folder, with the house client.</summary>
-    private static HeadlessHost Start(string profile, bool? answerAhead = null)
-    {
-        SessionOptions defaults = TestScene.SessionOptions();
-        var session = new GameSession(new SessionOptions
-        {
-            ProfileDirectory = profile,
-            AudioDevice = defaults.AudioDevice,
-            Links = defaults.Links,
-            Log = defaults.Log,
-            Ads = new HouseAdClient(answerAhead),
-        }, GameContent.Build);
-        session.Start();
-        return new HeadlessHost(session);
-    }
+    private static HeadlessHost Start(string profile, bool? answerAhead = null) =>
+        ShippedGame.Start(ShippedGame.OnProfile(profile, new HouseAdClient(answerAhead))).Host;
 
     private static string FreshProfile() => Directory.CreateTempSubdirectory("wobble-ads-").FullName;
 

@@ -21,23 +21,34 @@ public static class ControlArt
         return b.Build();
     }
 
+    /// <summary>Height of a side pad's centre above its pivot: a pad placed at the bottom edge's row shows whole.</summary>
+    public const float SidePadLift = 0.2f;
+
+    /// <summary>Radius of a side pad.</summary>
+    public const float SidePadRadius = 0.95f;
+
     /// <summary>
     /// A side's big touch pad: a translucent disc in the side's colour with a jump arrow, "JUMP" and the keys
-    /// that press it on a keyboard. About 1.9 across.
+    /// that press it on a keyboard. About 1.9 across, its centre <see cref="SidePadLift"/> above the pivot.
     /// </summary>
     public static Sprite SideButton(Color tint, string keysTop, string keysBottom, string name)
     {
+        Vector2 c = new(0f, SidePadLift);
         var b = new SpriteBuilder(name).Outline(Palette.Ink.WithAlpha(0.6f), 0.05f);
-        b.Circle(Vector2.Zero, 0.95f, tint.WithAlpha(0.42f));
+        b.Circle(c, SidePadRadius, tint.WithAlpha(0.6f));
         b.NoOutline();
-        b.Arc(Vector2.Zero, 0.8f, 0f, 360f, 0.06f, Palette.White.WithAlpha(0.55f));
-        b.Polygon(Palette.White.WithAlpha(0.9f), new Vector2(0f, 0.62f), new Vector2(-0.3f, 0.3f), new Vector2(-0.12f, 0.3f),
-            new Vector2(-0.12f, 0.1f), new Vector2(0.12f, 0.1f), new Vector2(0.12f, 0.3f), new Vector2(0.3f, 0.3f));
-        b.Outline(Palette.Ink, 0.03f).Text("JUMP", new Vector2(0f, -0.12f), 0.3f, Palette.White, FontFace.Display).NoOutline();
-        b.Text(keysTop, new Vector2(0f, -0.43f), 0.15f, Palette.White.WithAlpha(0.85f), FontFace.Label);
-        b.Text(keysBottom, new Vector2(0f, -0.6f), 0.15f, Palette.White.WithAlpha(0.85f), FontFace.Label);
+        b.Arc(c, 0.8f, 0f, 360f, 0.06f, Palette.White.WithAlpha(0.55f));
+        b.Polygon(Palette.White.WithAlpha(0.9f), c + new Vector2(0f, 0.62f), c + new Vector2(-0.3f, 0.3f), c + new Vector2(-0.12f, 0.3f),
+            c + new Vector2(-0.12f, 0.1f), c + new Vector2(0.12f, 0.1f), c + new Vector2(0.12f, 0.3f), c + new Vector2(0.3f, 0.3f));
+        b.Outline(Palette.Ink, 0.03f).Text("JUMP", c + new Vector2(0f, -0.12f), 0.3f, Palette.White, FontFace.Display).NoOutline();
+        b.Outline(Palette.Ink, 0.025f);
+        b.Text(keysTop, c + new Vector2(0f, -0.43f), 0.17f, Palette.White, FontFace.Display);
+        b.Text(keysBottom, c + new Vector2(0f, -0.62f), 0.17f, Palette.White, FontFace.Display);
         return b.Build();
     }
+
+    /// <summary>Height of a player button's key cap above its centre: the cap shows whole above the bottom edge.</summary>
+    public const float KeyCapY = 0.37f;
 
     /// <summary>One player's button at the bottom edge (only its upper half shows): a key cap on a coloured pad.</summary>
     public static Sprite PlayerButton(Color tint, string key, bool pressed, string name)
@@ -46,10 +57,10 @@ public static class ControlArt
         var b = new SpriteBuilder(name).Outline(Palette.Ink, 0.04f);
         b.RoundedRect(new Vector2(0f, 0f), new Vector2(1.5f, 1.5f), 0.3f, (pressed ? tint.Shade(0.7f) : tint).WithAlpha(0.85f));
         b.NoOutline();
-        b.RoundedRect(new Vector2(0f, 0.6f + dip), new Vector2(1.3f, 0.08f), 0.04f, Palette.White.WithAlpha(pressed ? 0.2f : 0.45f));
+        b.RoundedRect(new Vector2(0f, 0.67f + dip), new Vector2(1.3f, 0.08f), 0.04f, Palette.White.WithAlpha(pressed ? 0.2f : 0.45f));
         b.Outline(Palette.Ink, 0.035f);
-        b.RoundedRect(new Vector2(0f, 0.3f + dip), new Vector2(0.62f, 0.5f), 0.1f, pressed ? capSide : capFace);
-        b.NoOutline().Text(key, new Vector2(0f, 0.3f + dip), 0.32f, Palette.Ink, FontFace.Display);
+        b.RoundedRect(new Vector2(0f, KeyCapY + dip), new Vector2(0.62f, 0.5f), 0.1f, pressed ? capSide : capFace);
+        b.NoOutline().Text(key, new Vector2(0f, KeyCapY + dip), 0.32f, Palette.Ink, FontFace.Display);
         return b.Build();
     }
 

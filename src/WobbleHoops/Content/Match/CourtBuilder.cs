@@ -32,9 +32,10 @@ internal static class CourtBuilder
     }
 
     /// <summary>
-    /// One basket, for <paramref name="r"/> +1 on the right, −1 on the left. The rim, the goal sensor, the dunk
-    /// control and the net are separate objects under the match root, so that the change of ends can move each
-    /// of them; the rim and the net carry the x scale −r. Everything drawn hangs below the net's object.
+    /// One basket, for <paramref name="r"/> +1 on the right, −1 on the left. The rim (with its backboard), the
+    /// goal sensor, the dunk control and the net are separate objects under the match root, so that the change of
+    /// ends can move each of them; the rim and the net carry the x scale −r. Everything drawn hangs below the
+    /// net's object.
     /// </summary>
     private static void Basket(Scene scene, SceneObject game, string prefix, float r, ArenaPalette palette)
     {
@@ -49,6 +50,21 @@ internal static class CourtBuilder
             ring.Restitution = 0.3f;
             ring.Friction = 0.3f;
         }
+        // The backboard hangs from the rim object: it goes off and on with the rim, so that a shot leaving the
+        // hand behind the shooter's own basket flies over that basket's board as well as its rim. It rides with
+        // the rim when the ends change. The rim's local +x points toward the court, so the board sits at −x.
+        SceneObject board = SceneKit.Group(scene, prefix + "Backboard", rim,
+            new Vector3(-CourtLayout.BackboardX, CourtLayout.BackboardCenterY, 0f));
+        PhysicsBody boardBody = board.Add(new PhysicsBody(PhysicsBodyType.Static));
+        PhysicsShape glass = boardBody.AddBox(CourtLayout.BackboardWidth, CourtLayout.BackboardHeight);
+        glass.Layer = MatchLayers.Backboard;
+        glass.Restitution = 0.2f;
+        glass.Friction = 0.3f;
+        // The top is rounded: a ball that lands on the board rolls off rather than resting up there out of reach.
+        PhysicsShape top = boardBody.AddCircle(CourtLayout.BackboardWidth * 0.5f, new Vector2(0f, CourtLayout.BackboardHeight * 0.5f));
+        top.Layer = MatchLayers.Backboard;
+        top.Restitution = glass.Restitution;
+        top.Friction = glass.Friction;
 
         SceneObject goal = SceneKit.Group(scene, prefix + "GoalControl", game,
             new Vector3(r * CourtLayout.GoalSensor.X, CourtLayout.GoalSensor.Y, 0f));
@@ -69,20 +85,6 @@ internal static class CourtBuilder
         SceneKit.Place(scene, "RimBack", hoop, BasketArt.RimBack(), new Vector3(0f, 0f, SceneDepth.RimBack), layer);
         SceneKit.Place(scene, "Net", hoop, BasketArt.Net(), new Vector3(0f, 0f, SceneDepth.Net), layer);
         SceneKit.Place(scene, prefix + "RimGO", hoop, BasketArt.RimFront(), new Vector3(0f, 0f, SceneDepth.RimFront), layer);
-
-        // The backboard, a static box riding with the drawing when the ends change.
-        SceneObject board = SceneKit.Group(scene, prefix + "Backboard", hoop,
-            new Vector3(CourtLayout.BackboardX, CourtLayout.BackboardCenterY, 0f));
-        PhysicsBody boardBody = board.Add(new PhysicsBody(PhysicsBodyType.Static));
-        PhysicsShape glass = boardBody.AddBox(CourtLayout.BackboardWidth, CourtLayout.BackboardHeight);
-        glass.Layer = MatchLayers.Backboard;
-        glass.Restitution = 0.2f;
-        glass.Friction = 0.3f;
-        // The top is rounded: a ball that lands on the board rolls off rather than resting up there out of reach.
-        PhysicsShape top = boardBody.AddCircle(CourtLayout.BackboardWidth * 0.5f, new Vector2(0f, CourtLayout.BackboardHeight * 0.5f));
-        top.Layer = MatchLayers.Backboard;
-        top.Restitution = glass.Restitution;
-        top.Friction = glass.Friction;
 
         AnimationPlayer swish = net.Add(new AnimationPlayer());
         swish.AddClip(new AnimationClip(SwishState, 0.7f)

@@ -6,8 +6,10 @@ namespace WobbleHoops.Content.Match;
 /// <summary>Sprite lists of the match that controllers swap in: the player buttons' two looks and the rematch looks.</summary>
 public static class MatchSprites
 {
-    public static readonly Color Side1 = Color.FromHex("E23B3B");
-    public static readonly Color Side2 = Color.FromHex("2E78D6");
+    /// <summary>Side 1 is blue and side 2 red wherever a side shows: its controls, its menu tab, its words.</summary>
+    public static readonly Color Side1 = Color.FromHex("2E78D6");
+
+    public static readonly Color Side2 = Color.FromHex("E23B3B");
 
     /// <summary>The keys of the eight player buttons, by button index (side 1 J K L, side 2 D S A; 3 and 7 unused).</summary>
     public static readonly IReadOnlyList<string> PlayerButtonKeys = ["J", "K", "L", "", "D", "S", "A", ""];

@@ -67,7 +67,7 @@ internal static class MatchUiBuilder
             new Vector3(-6.5f, -1.8f, SceneDepth.Controls));
         foreach (SceneObject side in (ReadOnlySpan<SceneObject>)[p1, p2])
         {
-            side.Add(TouchShape.Circle(0.95f));
+            side.Add(TouchShape.Circle(ControlArt.SidePadRadius, new Vector2(0f, ControlArt.SidePadLift)));
             side.Active = false;
         }
 

@@ -84,7 +84,8 @@ internal static class PlayerBuilder
             SceneKit.Group(scene, slot.PushBodyName, legs);
 
         SceneObject arm = Arm(scene, "Arm", root, look, MatchLayers.Arm, PhysicsBodyType.Dynamic);
-        SceneKit.Group(scene, "Hand", arm, new Vector3(0f, -FigureBuild.ArmLength, 0f));
+        // The ball sits in the hand while it is held: room for it now, so that the first catch allocates nothing.
+        SceneKit.Group(scene, "Hand", arm, new Vector3(0f, -FigureBuild.ArmLength, 0f)).ReserveChildren(1);
 
         // The rig's legs are made first so that its arm draws in front of them, as on the player.
         SceneObject rig = SceneKit.Group(scene, "DunkerParent", root);
@@ -102,7 +103,8 @@ internal static class PlayerBuilder
         HingeRig(armDunk, legsDunkObject, handBody, build);
         rig.Active = false;
 
-        SceneKit.Group(scene, "DunkParent", root);
+        // A dunk hangs the player's arm and legs here: room for them now, so that the first dunk allocates nothing.
+        SceneKit.Group(scene, "DunkParent", root).ReserveChildren(2);
 
         string key = keyLabels[slot.SideIndex][slot.Role];
         SceneObject icon = SceneKit.Place(scene, "ControlsIcon", root, ControlArt.KeyCap(key.Length > 0 ? key : "?", "KeyIcon" + slot.Index),

@@ -14,7 +14,7 @@ internal static class ClockEffects
     /// <summary>The clock reaches zero: the arena buzzer, a low detuned saw chord.</summary>
     public static float[] Buzzer()
     {
-        float[] s = Voices.Silence(1.0);
+        float[] s = Voices.Silence(1.03);
         ReadOnlySpan<float> chord = [185f, 220f, 277f];
         foreach (float hz in chord)
         {
@@ -23,7 +23,8 @@ internal static class ClockEffects
         }
         Oscillator.Add(s, Waveform.Square, 92.5f, 0.15f);
         Biquad.Apply(s, FilterKind.LowPass, 2400f, 1.1f);
-        new Adsr(0.01f, 0.05f, 0.9f, 0.08f).Apply(s);
+        var blast = new Adsr(0.01f, 0.05f, 0.9f, 0.08f);
+        blast.Apply(s, Synth.Samples(1.0) - blast.ReleaseSamples);
         return s;
     }
 
@@ -45,7 +46,7 @@ internal static class ClockEffects
         int root = 60 + 2 * (quarter - 1);
         int calls = quarter;
         const float Step = 0.13f;
-        float[] s = Voices.Silence(0.3 + Step * calls + 0.9);
+        float[] s = Voices.Silence(0.3 + Step * calls + 1.2);
         for (int i = 0; i < calls; i++)
             Voices.Brass(Voices.From(s, Step * i), Midi.ToHz(root + 7), Step * 0.7f, 0.5f);
         float chordAt = Step * calls + 0.05f;
@@ -59,7 +60,7 @@ internal static class ClockEffects
     /// <summary>The score is level and extra time follows: three rising stabs with a drum under each, suspense.</summary>
     public static float[] ExtraTime()
     {
-        float[] s = Voices.Silence(1.9);
+        float[] s = Voices.Silence(2.5);
         ReadOnlySpan<int> roots = [57, 58, 59];
         for (int i = 0; i < roots.Length; i++)
         {

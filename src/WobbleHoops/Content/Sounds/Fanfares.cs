@@ -19,7 +19,7 @@ internal static class Fanfares
         int calls = 2 + round;
         float chordAt = Step * calls;
         float hold = 0.45f + 0.12f * round;
-        float[] s = Voices.Silence(chordAt + hold + 0.7);
+        float[] s = Voices.Silence(chordAt + hold + 1.0);
         ReadOnlySpan<int> climb = [0, 4, 7, 12, 16, 19, 24];
         for (int i = 0; i < calls; i++)
             Voices.Brass(Voices.From(s, Step * i), Midi.ToHz(root + climb[i]), Step * 0.75f, 0.4f);
@@ -39,7 +39,7 @@ internal static class Fanfares
     /// <summary>The champion: the round call in full, twice, to a held chord with cymbal, drum roll and crowd.</summary>
     public static float[] Champion()
     {
-        float[] s = Voices.Silence(3.4);
+        float[] s = Voices.Silence(3.8);
         Voices.BrassLine(s, [55, 60, 64, 0, 60, 64, 67, 0, 64, 67, 72], [1f, 1f, 2f, 0.5f, 1f, 1f, 2f, 0.5f, 1f, 1f, 1f], Step, 0.4f);
         float chordAt = Step * 12f;
         ReadOnlySpan<int> chord = [48, 60, 64, 67, 72, 76];
@@ -51,9 +51,14 @@ internal static class Fanfares
         Span<float> cymbal = Voices.From(s, chordAt);
         Span<float> crash = new float[Math.Min(cymbal.Length, Synth.Samples(1.6))];
         Noise.AddWhite(crash, 1f, 451);
-        Biquad.Apply(crash, FilterKind.HighPass, 5000f, Biquad.ButterworthQ);
-        Envelope.Decay(crash, 0.003f, 1.5f);
-        Mix.Add(cymbal, crash, 0.25f);
+
+        // A cymbal's wash, not its hiss: the noise kept to the band around 4 kHz, its top rolled off steeply,
+        // swelling in over a few hundredths of a second rather than striking.
+        Biquad.Apply(crash, FilterKind.HighPass, 2500f, Biquad.ButterworthQ);
+        Biquad.Apply(crash, FilterKind.LowPass, 7000f, Biquad.ButterworthQ);
+        Biquad.Apply(crash, FilterKind.LowPass, 7000f, Biquad.ButterworthQ);
+        Envelope.Decay(crash, 0.02f, 1.3f);
+        Mix.Add(cymbal, crash, 0.8f);
         Voices.Cheer(Voices.From(s, 0.3f), 1.2f, 0.6f, 5);
         Reverb.Apply(s, 0.65f, 0.5f, 0.3f);
         return s;

@@ -6,11 +6,15 @@ namespace WobbleHoops.Content.Sounds;
 /// A music loop written as parts (stems) that render side by side: each part writes its notes (and its own
 /// reverb) on a fresh <see cref="Sequencer"/> of the track's tempo and length and folds its tail back onto its
 /// start, so the loop repeats seamlessly; <see cref="Join"/> sums the parts. Everything here is linear, so the sum
-/// is what one sequencer playing the whole track would have made.
+/// is what one sequencer playing the whole track would have made. The finished loop is mastered to <see cref="Lufs"/>.
 /// </summary>
 internal sealed class MusicTrack
 {
-    public const float PeakLevel = 0.85f;
+    /// <summary>Every loop's loudness over its whole length, LUFS: the tracks sound equally loud.</summary>
+    public const double Lufs = -20.0;
+
+    /// <summary>No loop's sample goes past this.</summary>
+    public const float Ceiling = 0.95f;
 
     private readonly Action<Sequencer>[] parts;
 
@@ -61,7 +65,7 @@ internal sealed class MusicTrack
         Array.Clear(loop);
         foreach (AudioClip part in rendered)
             Mix.Add(loop, part.Samples);
-        Mix.Normalize(loop, PeakLevel);
+        Master.Loop(loop, Lufs, Ceiling);
         return Synth.ToClip(Name, loop, declick: false);
     }
 

@@ -28,14 +28,15 @@ internal static class PlayEffects
     /// <summary>A player springs up: a soft rising "hup" that stays light when it repeats several times a second.</summary>
     public static float[] Jump()
     {
-        float[] s = Voices.Silence(0.16);
-        Oscillator.AddSweep(s, Waveform.Triangle, 190f, 430f, 0.8f);
-        OnePole.LowPass(s, 1400f);
-        Span<float> puff = new float[s.Length];
+        float[] s = Voices.Silence(0.18);
+        Span<float> hup = s.AsSpan(0, Synth.Samples(0.16));
+        Oscillator.AddSweep(hup, Waveform.Triangle, 190f, 430f, 0.8f);
+        OnePole.LowPass(hup, 1400f);
+        Span<float> puff = new float[hup.Length];
         Noise.AddWhite(puff, 1f, 121);
         Biquad.Apply(puff, FilterKind.BandPass, 900f, 1f);
-        Mix.Add(s, puff, 0.25f);
-        new Adsr(0.008f, 0.05f, 0.45f, 0.07f).Apply(s);
+        Mix.Add(hup, puff, 0.25f);
+        new Adsr(0.008f, 0.05f, 0.45f, 0.07f).Apply(hup);
         return s;
     }
 
@@ -100,7 +101,7 @@ internal static class PlayEffects
     /// <summary>The ball is put in play: one long trilled blast of the whistle.</summary>
     public static float[] InPlay()
     {
-        float[] s = Voices.Silence(0.55);
+        float[] s = Voices.Silence(0.58);
         Voices.Whistle(s, 0.55f, 1f, 161);
         return s;
     }

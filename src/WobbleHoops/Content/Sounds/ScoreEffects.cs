@@ -58,7 +58,7 @@ internal static class ScoreEffects
     /// <summary>A side wins the match: a brass fanfare in that side's key over drums and a long cheer.</summary>
     public static float[] Win(int side)
     {
-        float[] s = Voices.Silence(3.0);
+        float[] s = Voices.Silence(3.2);
         int root = side == 1 ? 60 : 62;
         ReadOnlySpan<int> line = side == 1 ? [55, 60, 64, 67, 0, 64, 67] : [57, 62, 66, 69, 74, 0, 69, 74];
         ReadOnlySpan<float> lengths = side == 1 ? [1f, 1f, 1f, 2f, 0.5f, 1f, 1f] : [1f, 1f, 1f, 1f, 1f, 0.5f, 1f, 1f];

@@ -43,7 +43,7 @@ public sealed class InputMapper
         public bool releasedThisFrame;
     }
 
-    private readonly record struct Pointer(int FingerId, Vector2 Position, bool Tap);
+    private readonly record struct Pointer(int FingerId, Vector2 Position, bool Tap, bool Canceled = false);
 
     public InputMapper(Scene scene)
     {
@@ -140,6 +140,13 @@ public sealed class InputMapper
             pointers[pointerCount++] = new Pointer(fingerId, position, tappedThisFrame);
     }
 
+    /// <summary>A held touch point the platform took away this frame (a call, a gesture of the system): it ends as cancelled.</summary>
+    public void CancelTouchPoint(int fingerId)
+    {
+        if (pointerCount < pointers.Length)
+            pointers[pointerCount++] = new Pointer(fingerId, default, Tap: false, Canceled: true);
+    }
+
     /// <summary>
     /// Writes this frame's touches into the scene. Call once a frame, before the frame runs; the
     /// pressed/released marks of keys and buttons are read (by the game) during the frame and cleared on the next call.
@@ -164,7 +171,9 @@ public sealed class InputMapper
         for (int i = 0; i < pointerCount; i++)
         {
             Pointer p = pointers[i];
-            if (p.Tap)
+            if (p.Canceled)
+                touches.ReportCanceled(p.FingerId);
+            else if (p.Tap)
                 touches.ReportTap(p.FingerId, p.Position);
             else
                 touches.ReportDown(p.FingerId, p.Position);

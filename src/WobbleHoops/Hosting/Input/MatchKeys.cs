@@ -8,7 +8,7 @@ namespace WobbleHoops.Hosting.Input;
 /// <summary>
 /// Keeps the keyboard and gamepad bindings in step with what is on screen. In live play the keys press the
 /// sides (one touch per side: a point in that side's half of the screen) or the player buttons (one button per
-/// player); Escape, P and Start press the pause button. On the pause panel and the quarter-break and game-over
+/// player); Escape, P and Start press the pause button (also while the computer plays itself). On the pause panel and the quarter-break and game-over
 /// panel they press the panel's buttons. Over the house break question Y (gamepad A) allows and N, Escape
 /// (gamepad B) declines; on a break card Enter, Space, Escape and gamepad A, B or Start press its close button.
 /// Elsewhere the menu keys (<see cref="MenuKeys"/>) drive the menu cursor.
@@ -49,6 +49,7 @@ public sealed class MatchKeys
         None,
         OneTouch,
         PerPlayer,
+        Watching,
         Paused,
         Panel,
         Question,
@@ -116,6 +117,9 @@ public sealed class MatchKeys
                 BindPlayerButtons();
                 BindPause(menuBtn);
                 break;
+            case Mode.Watching:
+                BindPause(menuBtn);
+                break;
             case Mode.Paused:
                 BindConfirm(resumeBtn);
                 BindPause(resumeBtn);
@@ -159,7 +163,7 @@ public sealed class MatchKeys
             return gm.gameMenu != null && gm.gameMenu.ActiveInHierarchy ? Mode.Paused : Mode.Panel;
         bool live = (gm.input2P?.Enabled ?? false) || (gm.input1P?.Enabled ?? false);
         if (!live)
-            return Mode.None;
+            return gm.input0P is { Enabled: true } ? Mode.Watching : Mode.None;
         return gm.controlAll ? Mode.PerPlayer : Mode.OneTouch;
     }
 

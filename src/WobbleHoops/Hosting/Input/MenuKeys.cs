@@ -23,6 +23,11 @@ public sealed class MenuKeys
         ("SettingsMenu", "SettingsBackBtn"),
         ("StatisticsMenu", "StatisticsBackBtn"),
         ("QuickGameMenuParent", "QGBackBtn"),
+        ("CustConfirmParent", "CustNoBtn"),
+        ("CustMenu", "CustBackBtn"),
+        // The playoff's reset question stands in for its screen; its back is the "no".
+        ("POReallyReset", "DontReset"),
+        ("PlayOffMenuParent", "POBackBtn"),
     ];
 
     /// <summary>The title screen's prompt: while it shows, any touch goes on.</summary>
@@ -87,6 +92,14 @@ public sealed class MenuKeys
         if (input.Blocked)
             return;
         int now = ScreenInView();
+        if (now != NoScreen && ScreenFrozen())
+        {
+            // A cutscene runs: the keys neither move the cursor nor touch anything until it is over.
+            if (bound)
+                Unbind();
+            Suspend();
+            return;
+        }
         if (now == NoScreen)
         {
             // A cursor the keys cannot move would only mark a stale spot.
@@ -141,6 +154,9 @@ public sealed class MenuKeys
         }
         return NoScreen;
     }
+
+    /// <summary>The screen in view ignores its input for now (the playoff's cutscenes).</summary>
+    private bool ScreenFrozen() => gm.inputPlayOff is { Enabled: true, frozenInput: true };
 
     /// <summary>A mouse button, a touch point or a scripted touch went down in the last frame.</summary>
     private bool PointerBegan()

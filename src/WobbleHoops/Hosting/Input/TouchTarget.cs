@@ -9,7 +9,7 @@ public abstract class TouchTarget
     /// <summary>The target's screen position this frame (pixels, origin top-left); false when it has none.</summary>
     public abstract bool TryGetScreenPosition(Scene scene, out Vector2 position);
 
-    /// <summary>A fixed point of the screen, in fractions of its width and height.</summary>
+    /// <summary>A fixed point of the screen's view (inside any bars), in fractions of its width and height.</summary>
     public static TouchTarget ScreenPoint(float fractionX, float fractionY) => new ScreenPointTarget(fractionX, fractionY);
 
     /// <summary>The centre of a scene object, seen through the main camera (nothing while it is inactive).</summary>
@@ -19,7 +19,8 @@ public abstract class TouchTarget
     {
         public override bool TryGetScreenPosition(Scene scene, out Vector2 position)
         {
-            position = new Vector2(fx * scene.Screen.Width, fy * scene.Screen.Height);
+            Screen screen = scene.Screen;
+            position = new Vector2(screen.ViewX + fx * screen.ViewWidth, screen.ViewY + fy * screen.ViewHeight);
             return true;
         }
     }

@@ -22,14 +22,18 @@ public sealed class AudioSource
     private double position;
     private double positionStamp;
 
-    internal AudioSource(AudioSourceId id, IAudioDevice device, Time time)
+    internal AudioSource(AudioSourceId id, IAudioDevice device, Time time, float fadeInSeconds)
     {
         Id = id;
         this.device = device;
         this.time = time;
+        FadeInSeconds = fadeInSeconds;
     }
 
     public AudioSourceId Id { get; }
+
+    /// <summary>How long every <see cref="Play"/> takes to rise from silence (0: at once).</summary>
+    public float FadeInSeconds { get; }
 
     /// <summary>The clip it plays. Setting a different clip stops the source.</summary>
     public AudioClip? Clip
@@ -92,7 +96,10 @@ public sealed class AudioSource
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, a new clip, or (not looping) the clip's end.</summary>
     public bool IsPlaying => playing && clip != null && (loop || PlayedSeconds() < clip.Length);
 
-    /// <summary>Plays the clip from the start, cutting off what this source was playing. No clip: nothing.</summary>
+    /// <summary>
+    /// Plays the clip from the start, cutting off what this source was playing, rising from silence over
+    /// <see cref="FadeInSeconds"/>. No clip: nothing.
+    /// </summary>
     public void Play()
     {
         if (clip == null)
@@ -100,7 +107,7 @@ public sealed class AudioSource
         playing = true;
         position = 0;
         positionStamp = time.UnscaledTime;
-        device.Play(Id);
+        device.Play(Id, FadeInSeconds);
     }
 
     public void Stop()

@@ -11,6 +11,12 @@ public sealed class AudioSystem
     /// <summary>How far to the sides a one-shot at the edge of the main camera's view is panned (0..1).</summary>
     public const float PanSpread = 0.5f;
 
+    /// <summary>
+    /// The music's fade-in each time a track starts (the first and after a change of track): a loop starts mid-wave
+    /// so that it joins itself seamlessly, and out of silence that would click.
+    /// </summary>
+    public const float MusicFadeInSeconds = 0.02f;
+
     private readonly Scene scene;
 
     internal AudioSystem(IAudioDevice device, Scene scene)
@@ -18,8 +24,8 @@ public sealed class AudioSystem
         ArgumentNullException.ThrowIfNull(device);
         Device = device;
         this.scene = scene;
-        Music = new AudioSource(AudioSourceId.Music, device, scene.Time);
-        Jump = new AudioSource(AudioSourceId.Jump, device, scene.Time);
+        Music = new AudioSource(AudioSourceId.Music, device, scene.Time, MusicFadeInSeconds);
+        Jump = new AudioSource(AudioSourceId.Jump, device, scene.Time, 0f);
     }
 
     public IAudioDevice Device { get; }

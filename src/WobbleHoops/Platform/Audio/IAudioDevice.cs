@@ -17,8 +17,12 @@ public interface IAudioDevice
     /// <summary>Gives the source a clip (null: none). A source playing another clip stops.</summary>
     void SetClip(AudioSourceId source, AudioClip? clip);
 
-    /// <summary>Plays the source's clip from the start, cutting off whatever it was playing.</summary>
-    void Play(AudioSourceId source);
+    /// <summary>
+    /// Plays the source's clip from the start, cutting off whatever it was playing. The first
+    /// <paramref name="fadeInSeconds"/> rise from silence along <see cref="FadeIn"/> (0: full level at once); the
+    /// ramp shapes this start only, never a looping clip's later rounds.
+    /// </summary>
+    void Play(AudioSourceId source, float fadeInSeconds);
 
     void Stop(AudioSourceId source);
 

@@ -37,7 +37,7 @@ public sealed class RecordingAudioDevice : IAudioDevice
 
     public void SetClip(AudioSourceId source, AudioClip? clip) => Record(AudioEventKind.SetClip, source, clip, 0f);
 
-    public void Play(AudioSourceId source) => Record(AudioEventKind.Play, source, null, 0f);
+    public void Play(AudioSourceId source, float fadeInSeconds) => Record(AudioEventKind.Play, source, null, fadeInSeconds);
 
     public void Stop(AudioSourceId source) => Record(AudioEventKind.Stop, source, null, 0f);
 

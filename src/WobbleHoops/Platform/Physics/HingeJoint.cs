@@ -81,6 +81,12 @@ public sealed class HingeJoint : Component
         }
     }
 
+    /// <summary>The hinge's place among the world's hinges: the order in which the world brings them up to date.</summary>
+    internal int Index { get; set; }
+
+    /// <summary>Waiting in the world's list of hinges to bring up to date before the next step.</summary>
+    internal bool Queued { get; set; }
+
     /// <summary>Keeps the hinge angle between <paramref name="lower"/> and <paramref name="upper"/> degrees.</summary>
     public void SetLimits(float lower, float upper)
     {
@@ -102,6 +108,8 @@ public sealed class HingeJoint : Component
             throw new ArgumentException("The connected body is in another scene.");
         connectedAnchor = connectedAnchorGiven ?? connected.Owner.InverseTransformPoint(Owner.TransformPoint(Anchor));
         body.World.Register(this);
+        body.AddHinge(this);
+        connected.AddHinge(this);
         Sync();
     }
 
@@ -113,8 +121,13 @@ public sealed class HingeJoint : Component
     internal void Sync()
     {
         PhysicsBody? own = body;
-        if (own == null || own.World.IsEngineLocked || !own.InEngine || !connected.InEngine)
-            return; // not attached yet, or mid-step: the world brings every hinge up to date after its bodies
+        if (own == null || !own.InEngine || !connected.InEngine)
+            return; // not attached yet, or a body not in the engine yet: it calls again when it enters
+        if (own.World.IsEngineLocked)
+        {
+            own.World.MarkDirty(this); // brought up to date as soon as the step is over
+            return;
+        }
 
         bool created = false;
         if (joint == null)

@@ -32,6 +32,7 @@ public sealed class PhysicsBody : Component
 
     private readonly EngineBody body = new();
     private readonly List<PhysicsShape> shapes = [];
+    private readonly List<HingeJoint> hinges = [];
     private PhysicsWorld? world;
     private PhysicsBodyType type;
     private bool simulated = true;
@@ -231,6 +232,15 @@ public sealed class PhysicsBody : Component
     /// <summary>Counts the times the engine's body was put where its object is (teleports, scale changes, re-enabling).</summary>
     internal int PoseVersion => poseVersion;
 
+    /// <summary>The body's place among the world's bodies: the order in which the world brings them up to date.</summary>
+    internal int Index { get; set; }
+
+    /// <summary>Waiting in the world's list of bodies to bring up to date before the next step.</summary>
+    internal bool Queued { get; set; }
+
+    /// <summary>A hinge on this body, or connected to it: it follows whenever this body is teleported or enters the engine.</summary>
+    internal void AddHinge(HingeJoint hinge) => hinges.Add(hinge);
+
     /// <summary>
     /// A force in world units at the centre of mass, over the next step. Kinematic and static bodies, and bodies
     /// not taking part, drop their forces at the step.
@@ -300,6 +310,7 @@ public sealed class PhysicsBody : Component
 
         var shape = new PhysicsShape(this, shapeObject, kind, size, offset, angle, mirrored);
         shapes.Add(shape);
+        shapeObject.AddShape(shape);
         shapesDirty = true;
         MarkMassDirty();
         return shape;
@@ -334,9 +345,16 @@ public sealed class PhysicsBody : Component
             return;
         }
         poseDirty = true;
+        world?.MarkDirty(this);
     }
 
     protected internal override void OnActiveChanged() => Sync();
+
+    /// <summary>
+    /// The object of one of the shapes turned active or inactive: its filter is brought up to date with the body's
+    /// next sync.
+    /// </summary>
+    internal void MarkFiltersDirty() => world?.MarkDirty(this);
 
     internal void MarkShapesDirty()
     {
@@ -354,14 +372,19 @@ public sealed class PhysicsBody : Component
     /// <summary>
     /// Brings the engine's body up to date with this one: membership, type, shapes, mirroring, collision filters,
     /// mass data, the simulated flag and the pose. Waits for the end of the step when the world is stepping.
+    /// A teleport looks for the contacts it makes at once, unless <paramref name="deferContacts"/>: then the caller
+    /// does, once for all the bodies it brings up to date, and is told so by the return value.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    internal void Sync()
+    internal bool Sync(bool deferContacts = false)
     {
         if (world == null)
-            return;
+            return false;
         if (world.IsEngineLocked)
-            return; // the world brings every body up to date as soon as its step is over
+        {
+            world.MarkDirty(this); // brought up to date as soon as the step is over
+            return false;
+        }
 
         if (!inEngine)
         {
@@ -370,6 +393,7 @@ public sealed class PhysicsBody : Component
             poseDirty = true;
             shapesDirty = true;
             massDirty = true;
+            MarkHingesDirty();
         }
 
         EngineBodyType engineType = ToEngine(type);
@@ -409,7 +433,7 @@ public sealed class PhysicsBody : Component
             shapesDirty = false;
         }
 
-        // Filters are polled, so that a shape on a child object follows that object's active flag.
+        // Filters are checked at every sync: a shape on a child object follows that object's active flag.
         for (int i = 0; i < shapes.Count; i++)
             shapesChanged |= ApplyFilter(shapes[i]);
 
@@ -429,14 +453,26 @@ public sealed class PhysicsBody : Component
             teleport |= participate;
         }
 
-        if (teleport || (shapesChanged && participate))
-        {
-            Vector3 p = Owner.Position;
-            body.SetTransform(new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y), Owner.Rotation * PhysicsConvert.DegToRad);
-            body.Awake = true;
-            poseDirty = false;
-            poseVersion++;
-        }
+        if (!teleport && !(shapesChanged && participate))
+            return false;
+        Vector3 p = Owner.Position;
+        var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
+        float angle = Owner.Rotation * PhysicsConvert.DegToRad;
+        if (deferContacts)
+            body.SetTransformIgnoreContacts(ref position, angle);
+        else
+            body.SetTransform(ref position, angle);
+        body.Awake = true;
+        poseDirty = false;
+        poseVersion++;
+        MarkHingesDirty();
+        return deferContacts;
+    }
+
+    private void MarkHingesDirty()
+    {
+        for (int i = 0; i < hinges.Count; i++)
+            world!.MarkDirty(hinges[i]);
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
@@ -544,11 +580,7 @@ public sealed class PhysicsBody : Component
         writing = true;
         try
         {
-            Vector3 current = Owner.Position;
-            if (current.X != p.X || current.Y != p.Y)
-                Owner.Position = new Vector3(p.X, p.Y, current.Z);
-            if (Owner.Rotation != degrees)
-                Owner.Rotation = degrees;
+            Owner.SetWorldPose(p.X, p.Y, degrees);
         }
         finally
         {

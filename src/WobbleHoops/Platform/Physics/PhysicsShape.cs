@@ -21,6 +21,9 @@ public sealed class PhysicsShape
     public const float DefaultDensity = 1f;
 
     private readonly Fixture fixture;
+    // A box's geometry both ways round, made once, so that a flip copies it instead of building a polygon anew.
+    private readonly PolygonShape? unmirroredBox;
+    private readonly PolygonShape? mirroredBox;
     private readonly Vector2 unmirroredOffset;
     private readonly float unmirroredAngle;
     private bool mirrored;
@@ -39,9 +42,18 @@ public sealed class PhysicsShape
         unmirroredOffset = mirrored ? new Vector2(-offset.X, offset.Y) : offset;
         unmirroredAngle = mirrored ? -angle : angle;
 
-        Shape shape = type == PhysicsShapeType.Circle
-            ? new CircleShape(size.X * 0.5f, DefaultDensity) { Position = PhysicsConvert.ToEngine(offset) }
-            : new PolygonShape(BoxVertices(size, offset, angle), DefaultDensity);
+        Shape shape;
+        if (type == PhysicsShapeType.Circle)
+        {
+            shape = new CircleShape(size.X * 0.5f, DefaultDensity) { Position = PhysicsConvert.ToEngine(offset) };
+        }
+        else
+        {
+            shape = new PolygonShape(BoxVertices(size, offset, angle), DefaultDensity);
+            Vector2 mirroredOffset = new(-unmirroredOffset.X, unmirroredOffset.Y);
+            unmirroredBox = new PolygonShape(BoxVertices(size, unmirroredOffset, unmirroredAngle), DefaultDensity);
+            mirroredBox = new PolygonShape(BoxVertices(size, mirroredOffset, -unmirroredAngle), DefaultDensity);
+        }
         fixture = new Fixture(shape)
         {
             Tag = this,
@@ -133,6 +145,11 @@ public sealed class PhysicsShape
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             fixture.Shape.Density = value;
+            if (unmirroredBox != null && mirroredBox != null)
+            {
+                unmirroredBox.Density = value;
+                mirroredBox.Density = value;
+            }
             Body.MarkMassDirty();
         }
     }
@@ -148,7 +165,10 @@ public sealed class PhysicsShape
 
     private float AngleRadians => mirrored ? -unmirroredAngle : unmirroredAngle;
 
-    /// <summary>Mirrors the shape's geometry about the body's up axis (in place, so its contacts survive).</summary>
+    /// <summary>
+    /// Mirrors the shape's geometry about the body's up axis, in place (so its contacts survive) and without
+    /// allocating: a box takes the vertices, normals and mass data of its prepared twin.
+    /// </summary>
     internal void SetMirrored(bool value)
     {
         if (mirrored == value)
@@ -158,7 +178,18 @@ public sealed class PhysicsShape
         if (fixture.Shape is CircleShape circle)
             circle.Position = PhysicsConvert.ToEngine(offset);
         else if (fixture.Shape is PolygonShape polygon)
-            polygon.Vertices = BoxVertices(Size, offset, AngleRadians);
+            CopyGeometry(value ? mirroredBox! : unmirroredBox!, polygon);
+    }
+
+    private static void CopyGeometry(PolygonShape from, PolygonShape to)
+    {
+        Vertices vertices = to.Vertices, normals = to.Normals;
+        for (int i = 0; i < vertices.Count; i++)
+        {
+            vertices[i] = from.Vertices[i];
+            normals[i] = from.Normals[i];
+        }
+        to.MassData = from.MassData;
     }
 
     private static Vertices BoxVertices(Vector2 size, Vector2 offset, float angle) =>

@@ -12,13 +12,14 @@ namespace WobbleHoops.Platform;
 /// <summary>
 /// The scene's 2D physics world: gravity, the layer matrix, the bodies, queries, and the fixed step with its events.
 /// <para>
-/// One step: bring every body up to date (teleports, flags, shapes), hand the queued forces and scaled gravity to
-/// the engine, step it, write the moved bodies' poses back to their objects, then deliver the step's events to the
-/// enabled controllers on the objects involved: <c>OnContactBegin</c> when two solid shapes first touch,
-/// <c>OnTriggerEnter</c> when a shape first overlaps a trigger area and <c>OnTriggerStay</c> in every step while it
-/// does (the first included). Each event goes to the shape's object and, when that is a different object, the
-/// body's object, on both sides. Whatever a controller changes in an event takes effect as soon as the events are
-/// delivered, before the next step.
+/// One step: bring the bodies that changed since the last step up to date (teleports, flags, shapes), hand the
+/// queued forces and scaled gravity to the engine, step it, write the moved bodies' poses back to their objects,
+/// then deliver the step's events to the enabled controllers on the objects involved: <c>OnContactBegin</c> when
+/// two solid shapes first touch, <c>OnTriggerEnter</c> when a shape first overlaps a trigger area and
+/// <c>OnTriggerStay</c> in every step while it does (the first included). Each event goes to the shape's object
+/// and, when that is a different object, the body's object, on both sides. Whatever a controller changes in an
+/// event takes effect before the next step: flags, shapes and mass at once, moves (teleports) with the next step or
+/// query, which bring every body that changed up to date in the order the bodies were made.
 /// </para>
 /// <para>
 /// Layers are 0..31; a layer mask has bit i set for layer i. Queries see the shapes that collide (enabled, owner
@@ -32,9 +33,14 @@ public sealed class PhysicsWorld
 
     private const int MaxRewritePasses = 16;
 
+    private static readonly Comparison<PhysicsBody> bodyOrder = static (a, b) => a.Index.CompareTo(b.Index);
+    private static readonly Comparison<HingeJoint> hingeOrder = static (a, b) => a.Index.CompareTo(b.Index);
+
     private readonly World engine;
     private readonly List<PhysicsBody> bodies = [];
     private readonly List<HingeJoint> hinges = [];
+    private readonly List<PhysicsBody> dirtyBodies = [];
+    private readonly List<HingeJoint> dirtyHinges = [];
     private readonly uint[] layerMasks = new uint[32];
     private readonly QueryReportFixtureDelegate overlapCircleCallback;
     private readonly QueryReportFixtureDelegate overlapPointCallback;
@@ -114,10 +120,16 @@ public sealed class PhysicsWorld
             layerMasks[a] &= ~(1u << b);
             layerMasks[b] &= ~(1u << a);
         }
+        for (int i = 0; i < bodies.Count; i++)
+            MarkDirty(bodies[i]);
         SyncAll();
     }
 
     internal uint CollisionMask(int layer) => layerMasks[layer];
+
+    /// <summary>The engine's search for the new contacts of moved shapes, which its teleport runs each time.</summary>
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "FindNewContacts")]
+    private static extern void FindNewContacts(ContactManager manager);
 
     private static void CheckLayer(int layer)
     {
@@ -125,9 +137,38 @@ public sealed class PhysicsWorld
         ArgumentOutOfRangeException.ThrowIfGreaterThan(layer, 31);
     }
 
-    internal void Register(PhysicsBody body) => bodies.Add(body);
+    // The queues have room for every body and hinge, so that a step in which many change allocates nothing.
+    internal void Register(PhysicsBody body)
+    {
+        body.Index = bodies.Count;
+        bodies.Add(body);
+        dirtyBodies.EnsureCapacity(bodies.Count);
+    }
 
-    internal void Register(HingeJoint hinge) => hinges.Add(hinge);
+    internal void Register(HingeJoint hinge)
+    {
+        hinge.Index = hinges.Count;
+        hinges.Add(hinge);
+        dirtyHinges.EnsureCapacity(hinges.Count);
+    }
+
+    /// <summary>Queues a body to be brought up to date before the next step (or query).</summary>
+    internal void MarkDirty(PhysicsBody body)
+    {
+        if (body.Queued)
+            return;
+        body.Queued = true;
+        dirtyBodies.Add(body);
+    }
+
+    /// <summary>Queues a hinge to be brought up to date after the bodies, before the next step (or query).</summary>
+    internal void MarkDirty(HingeJoint hinge)
+    {
+        if (hinge.Queued)
+            return;
+        hinge.Queued = true;
+        dirtyHinges.Add(hinge);
+    }
 
     internal void RequestRewrite() => rewriteRequested = true;
 
@@ -141,6 +182,12 @@ public sealed class PhysicsWorld
     /// <summary>The time the steps took, in <see cref="StepClock"/> ticks, summed over every step measured.</summary>
     public long StepTicks { get; private set; }
 
+    /// <summary>
+    /// The part of <see cref="StepTicks"/> the physics engine's own step took: what is left is this layer's work of
+    /// bringing the bodies up to date and writing their poses back.
+    /// </summary>
+    public long EngineStepTicks { get; private set; }
+
     /// <summary>Advances the world by one fixed step and delivers its events.</summary>
     internal void Step(float dt)
     {
@@ -152,7 +199,10 @@ public sealed class PhysicsWorld
 
         callbackAllocatedBytes = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
+        long engineStarted = StepClock?.Invoke() ?? 0;
         engine.Step(dt);
+        if (StepClock != null)
+            EngineStepTicks += StepClock() - engineStarted;
         EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before - callbackAllocatedBytes;
 
         WriteBackPoses();
@@ -166,23 +216,45 @@ public sealed class PhysicsWorld
         finally
         {
             eventCount = 0;
-            SyncAll();
         }
     }
 
     /// <summary>
-    /// Brings every body up to date with its object and flags, then every hinge with its bodies (a no-op for
-    /// those that did not change).
+    /// Brings the bodies that changed since the last sync up to date with their objects and flags, then the hinges
+    /// whose bodies moved, each in the order they were made.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void SyncAll()
     {
         if (engine.IsLocked)
             return; // mid-step: every body is brought up to date as soon as the step is over
-        for (int i = 0; i < bodies.Count; i++)
-            bodies[i].Sync();
-        for (int i = 0; i < hinges.Count; i++)
-            hinges[i].Sync();
+        if (dirtyBodies.Count > 0)
+        {
+            dirtyBodies.Sort(bodyOrder);
+            bool teleported = false;
+            for (int i = 0; i < dirtyBodies.Count; i++)
+            {
+                PhysicsBody b = dirtyBodies[i];
+                b.Queued = false;
+                teleported |= b.Sync(deferContacts: true);
+            }
+            dirtyBodies.Clear();
+            // One search for the contacts the teleports made, instead of one a teleport: each of those searches
+            // sorts the broad phase's pairs anew.
+            if (teleported)
+                FindNewContacts(engine.ContactManager);
+        }
+        if (dirtyHinges.Count > 0)
+        {
+            dirtyHinges.Sort(hingeOrder);
+            for (int i = 0; i < dirtyHinges.Count; i++)
+            {
+                HingeJoint h = dirtyHinges[i];
+                h.Queued = false;
+                h.Sync();
+            }
+            dirtyHinges.Clear();
+        }
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using WobbleHoops.Content.Sounds;
+using WobbleHoops.Core;
 using WobbleHoops.Platform;
 using Xunit.Abstractions;
 
@@ -21,8 +22,8 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
         {
             AudioClip clip = bank.Effects[i];
             Assert.StartsWith($"sfx{i:D2}-", clip.Name);
-            Assert.InRange(clip.Length, 0.1f, 3.5f);
-            AssertClean(clip, maxPeak: 0.6f);
+            Assert.InRange(clip.Length, 0.1f, 4.5f);
+            AssertClean(clip, maxPeak: EffectRecipe.Ceiling);
             Assert.Equal(0f, clip.Samples[^1]);
         }
         Assert.Equal(33, bank.Effects.Select(e => e.Name).Distinct().Count());
@@ -30,7 +31,56 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
         foreach (AudioClip track in bank.Music)
         {
             Assert.InRange(track.Length, 8f, 16f);
-            AssertClean(track, maxPeak: 1f);
+            AssertClean(track, maxPeak: MusicTrack.Ceiling);
+        }
+    }
+
+    // Nothing jumps out, nothing gets lost: every effect's loudest moment lies within the few LU of the kinds'
+    // targets, and the menu presses, the quietest kind, stand clear of the menu music at the game's own volumes
+    // (measured against the music's loudest 400 ms, not only its average).
+    [Fact]
+    public void The_effects_are_evenly_loud_and_the_menu_presses_stand_clear_of_the_music()
+    {
+        double[] targets = [.. Enum.GetValues<EffectKind>().Select(EffectRecipe.TargetLufs)];
+        double[] loudness = [.. bank.Effects.Select(e => Loudness.Loudest(e.Samples))];
+        for (int i = 0; i < loudness.Length; i++)
+        {
+            output.WriteLine($"{bank.Effects[i].Name}: {loudness[i]:F1} LUFS");
+            Assert.InRange(loudness[i], targets.Min() - 0.5, targets.Max() + 0.5);
+        }
+        Assert.True(loudness.Max() - loudness.Min() <= 6.0, $"the effects span {loudness.Max() - loudness.Min():F1} LU");
+
+        double menuMusic = Loudness.Loudest(bank.Music[0].Samples) + Decibels(GameMaster.MusicOnVolume);
+        foreach (int press in new[] { 5, 6 })
+        {
+            double heard = loudness[press] + Decibels(SoundMaster.OneShotVolume);
+            Assert.True(heard >= menuMusic + 6.0, $"{bank.Effects[press].Name} {heard:F1} LUFS against the menu music's {menuMusic:F1}");
+        }
+    }
+
+    [Fact]
+    public void Both_music_loops_are_equally_loud()
+    {
+        double menu = Loudness.Overall(bank.Music[0].Samples);
+        double match = Loudness.Overall(bank.Music[1].Samples);
+        output.WriteLine($"menu {menu:F1} LUFS, match {match:F1} LUFS");
+
+        Assert.Equal(MusicTrack.Lufs, menu, 0.5);
+        Assert.Equal(MusicTrack.Lufs, match, 0.5);
+    }
+
+    // A sound that is still ringing when its clip ends is cut off by the last few milliseconds' fade: every clip must
+    // have died away before that fade begins.
+    [Fact]
+    public void Every_effect_has_rung_out_before_its_last_fade()
+    {
+        int fade = Synth.Samples(Synth.DeclickOutSeconds);
+        int before = Synth.Samples(0.01);
+        foreach (AudioClip clip in bank.Effects)
+        {
+            double tail = Decibels(Mix.Peak(clip.Samples[^(fade + before)..^fade]));
+            output.WriteLine($"{clip.Name}: {tail:F1} dBFS in the 10 ms before its last fade");
+            Assert.True(tail < -45.0, $"{clip.Name} still at {tail:F1} dBFS 10 ms before its last fade");
         }
     }
 
@@ -119,6 +169,37 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
         }
     }
 
+    // A loop starts mid-wave so that it joins itself, and started out of silence that is a step: a click, heard as a
+    // burst of highs the music itself does not have there. Faded in as the music source fades every start, the
+    // start is no brighter than the music a moment later.
+    [Fact]
+    public void Each_loop_starts_out_of_silence_without_a_click_once_faded_in()
+    {
+        int ramp = FadeIn.Samples(AudioSystem.MusicFadeInSeconds);
+        int window = Synth.Samples(0.005);
+        foreach (AudioClip track in bank.Music)
+        {
+            ReadOnlySpan<float> s = track.Samples;
+            float[] cold = new float[window];
+            float[] faded = new float[window];
+            for (int i = 0; i < window; i++)
+            {
+                cold[i] = s[i];
+                faded[i] = s[i] * FadeIn.Gain(i, ramp);
+            }
+
+            // The music's own highs: the same window after the ramp, with the filter settled on the music before it.
+            float[] settled = s[..(ramp + window)].ToArray();
+            double own = Highs(settled, settled.Length - window);
+            double coldHighs = Highs(cold, 0);
+            double fadedHighs = Highs(faded, 0);
+            output.WriteLine($"{track.Name}: highs in the first 5 ms {Decibels(coldHighs):F1} dB cold, {Decibels(fadedHighs):F1} dB faded in; the music's own {Decibels(own):F1} dB");
+
+            Assert.True(fadedHighs <= own, $"{track.Name}: its faded start is brighter than the music");
+            Assert.True(coldHighs > 2 * own, $"{track.Name}: a cold start is no click (else this test proves nothing)");
+        }
+    }
+
     [Fact]
     public void Building_again_gives_the_same_samples()
     {
@@ -133,6 +214,17 @@ public class SoundBankTests(SoundBankFixture fixture, ITestOutputHelper output) 
             Assert.Equal(first[i].Name, second[i].Name);
             Assert.True(first[i].Samples.SequenceEqual(second[i].Samples), first[i].Name);
         }
+    }
+
+    private static double Decibels(double gain) => 20.0 * Math.Log10(gain);
+
+    // The RMS above 3 kHz (a steep high-pass, started from silence) of the sound from sample `from` on.
+    private static double Highs(float[] sound, int from)
+    {
+        float[] highs = (float[])sound.Clone();
+        for (int k = 0; k < 2; k++)
+            Biquad.Apply(highs, FilterKind.HighPass, 3000f, Biquad.ButterworthQ);
+        return Mix.Rms(highs.AsSpan(from));
     }
 
     private static void AssertClean(AudioClip clip, float maxPeak)

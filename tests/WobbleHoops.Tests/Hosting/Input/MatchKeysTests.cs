@@ -24,4 +24,21 @@ public class MatchKeysTests
         Assert.Equal(m.input1P.playerButtons[button]!.Owner.Name, m.input1P.hit?.Name);
         Assert.True(m.game.jumpingP[m.game.GetOffsettedPlayer(button)]);
     }
+
+    [Theory]
+    [InlineData(0, InputKey.Escape)]
+    [InlineData(0, InputKey.P)]
+    [InlineData(1, InputKey.Escape)]
+    [InlineData(2, InputKey.P)]
+    public void The_pause_key_pauses_every_match_the_computer_against_itself_too(int humans, InputKey key)
+    {
+        FlowMatch m = FlowMatch.Live(new FlowMatch.Setup { Humans = humans });
+        m.Frames(2);
+        m.host.Input.KeyEvent(key, down: true);
+        m.Frames(1);
+        m.host.Input.KeyEvent(key, down: false);
+        m.Frames(2);
+        Assert.True(m.gm.gameMenu!.ActiveInHierarchy, "the pause panel is up");
+        Assert.Equal(0f, m.scene.Time.TimeScale);
+    }
 }

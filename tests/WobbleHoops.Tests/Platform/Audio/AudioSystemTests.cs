@@ -84,6 +84,26 @@ public class AudioSystemTests
         Assert.Equal(60, last.Frame);
     }
 
+    // A music loop starts mid-wave, so every start of a track rises out of silence; a jump's clip starts from
+    // silence itself and plays at once.
+    [Fact]
+    public void Every_start_of_a_track_fades_in_and_a_jump_starts_at_once()
+    {
+        var t = AudioTestScene.Create();
+        t.Audio.Music.Clip = AudioTestScene.Clip("menu", 8);
+        t.Audio.Music.Play();
+        t.Run(1);
+        t.Audio.Music.Clip = AudioTestScene.Clip("match", 8);
+        t.Audio.Music.Play();
+        t.Audio.Jump.Clip = AudioTestScene.Clip("jump", 0.2);
+        t.Audio.Jump.Play();
+
+        var plays = t.Device.Events.Where(e => e.Kind == AudioEventKind.Play).Select(e => (e.Source, e.Value)).ToArray();
+        Assert.Equal(
+            [(AudioSourceId.Music, AudioSystem.MusicFadeInSeconds), (AudioSourceId.Music, AudioSystem.MusicFadeInSeconds), (AudioSourceId.Jump, 0f)],
+            plays);
+    }
+
     [Theory]
     [InlineData(1f, false, 0.45, true)]
     [InlineData(1f, false, 0.55, false)]
