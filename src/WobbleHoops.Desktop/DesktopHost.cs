@@ -49,10 +49,11 @@ internal sealed class DesktopHost : IScriptHost
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
         var renderer = new RaylibRenderer();
+        var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The scene, its art and its sound are made on a worker while this thread opens the window and makes the
         // graphics resources; the scene starts once the window's size is known.
-        Task<(GameSession Session, RaylibAudioDevice Audio)> starting = Task.Run(() => Start(options, log, profile, windowSize.Task));
+        Task<GameSession> starting = Task.Run(() => Start(options, log, profile, audio, windowSize.Task));
         DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, reason => WindowSystemFailed(log, reason),
             options.Width, options.Height, options.Uncapped);
         if (window == null)
@@ -63,13 +64,13 @@ internal sealed class DesktopHost : IScriptHost
         }
         if (options.Fullscreen)
             window.ToggleFullscreen();
+        audio.Open();
         windowSize.SetResult((window.Width, window.Height));
 
-        RaylibAudioDevice? audio = null;
         try
         {
             renderer.Prepare();
-            (GameSession session, audio) = starting.GetAwaiter().GetResult();
+            GameSession session = starting.GetAwaiter().GetResult();
             var host = new DesktopHost(session, window, renderer);
             return host.Loop(script, options.Frames, audio, log);
         }
@@ -80,24 +81,24 @@ internal sealed class DesktopHost : IScriptHost
         }
         finally
         {
-            audio?.Dispose();
+            audio.Dispose();
             renderer.Dispose();
             window.Close();
         }
     }
 
     /// <summary>
-    /// The worker's part of the start-up: opens the audio device, builds the scene, starts it at the window's size,
-    /// then returns the start-up's garbage to the system before the first frame draws its pictures.
+    /// The worker's part of the start-up: builds the scene, starts it once the window (and the sound output,
+    /// opened with it) are there, then returns the start-up's garbage to the system before the first frame draws
+    /// its pictures.
     /// </summary>
-    private static (GameSession, RaylibAudioDevice) Start(LaunchOptions options, Log log, string? profile, Task<(int Width, int Height)> windowSize)
+    private static GameSession Start(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize)
     {
-        var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         GameSession session = Program.BuildSession(options, log, profile, audio, new SystemLinkOpener(log), out double buildMs);
         (int width, int height) = windowSize.GetAwaiter().GetResult();
         Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        return (session, audio);
+        return session;
     }
 
     /// <summary>The one line on stderr when no window can be opened.</summary>

@@ -31,7 +31,8 @@ internal sealed class SpriteAtlas : IDisposable
     private const int MaxSide = PageSize / 2;
 
     private readonly List<AtlasPage> pages = [];
-    private readonly Dictionary<Sprite, AtlasEntry> entries = [];
+    /// <summary>Room for every sprite a screen shows from the start, so that a sprite new to a match does not allocate.</summary>
+    private readonly Dictionary<Sprite, AtlasEntry> entries = new(512);
 
     /// <summary>What <see cref="Ensure"/> found.</summary>
     public enum Result

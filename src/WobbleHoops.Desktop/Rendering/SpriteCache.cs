@@ -14,8 +14,11 @@ internal sealed class SpriteCache : IDisposable
     private const float Supersample = 2f;
     private const int MaxSide = 8192;
 
-    /// <summary>Extra sprite units kept round the visible part.</summary>
-    private const float Margin = 1.5f;
+    /// <summary>
+    /// Extra sprite units kept round the visible part: more than a screen shake moves the view (a camera that
+    /// goes farther makes the picture grow).
+    /// </summary>
+    private const float Margin = 0.5f;
 
     private readonly Dictionary<Sprite, CachedPicture> pictures = [];
 
