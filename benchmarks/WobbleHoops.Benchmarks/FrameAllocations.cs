@@ -19,38 +19,29 @@ internal static class FrameAllocations
     public static int Run(string[] args)
     {
         ulong seed = args.Length > 0 ? ulong.Parse(args[0], CultureInfo.InvariantCulture) : 1;
-        SessionOptions options = TestScene.SessionOptions(seed);
-        ((RecordingAudioDevice)options.AudioDevice).Muted = true;
-        var session = new GameSession(options, GameContent.Build);
-        session.Start();
-        var host = new HeadlessHost(session);
-        Scene scene = session.Scene;
-        MatchLauncher.Start(scene, new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 });
-        Game game = scene.FindController<Game>()!;
-        SceneObject nextQuarter = scene.Find("NextQuarterBtnGO")!;
+        HeadlessHost host = LiveMatch.Launch(new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 }, seed);
+        Scene scene = host.Scene;
         PhysicsWorld physics = scene.Physics;
 
         var allocating = new List<(long Frame, long Bytes)>();
         long frames = 0, total = 0;
-        for (int frame = 1; frame < 4 * 180 * 60 && !game.gameOver; frame++)
+        bool ended = LiveMatch.PlayToTheEnd(host, () =>
         {
             long engine = physics.EngineAllocatedBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
             long ours = GC.GetAllocatedBytesForCurrentThread() - before - (physics.EngineAllocatedBytes - engine);
-            if (frame > WarmUpFrames)
+            if (scene.Time.FrameCount > WarmUpFrames)
             {
                 frames++;
                 total += ours;
                 if (ours != 0)
-                    allocating.Add((frame, ours));
+                    allocating.Add((scene.Time.FrameCount, ours));
             }
-            if (nextQuarter.ActiveInHierarchy && frame % 30 == 0)
-                host.Tap("NextQuarterBtnGO");
-        }
+        });
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{frames} frames after warm-up ({(game.gameOver ? "to the final buzzer" : "cut short")}): {allocating.Count} allocated, {total} B in all, " +
+            $"{frames} frames after warm-up ({(ended ? "to the final buzzer" : "cut short")}): {allocating.Count} allocated, {total} B in all, " +
             $"the most {(allocating.Count > 0 ? allocating.Max(a => a.Bytes) : 0)} B"));
         foreach ((long frame, long bytes) in allocating)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  frame {frame}: {bytes} B"));

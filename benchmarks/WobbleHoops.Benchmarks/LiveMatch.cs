@@ -26,17 +26,40 @@ internal sealed class LiveMatch
 
     public static LiveMatch Start(int warmUpFrames = 600, ulong seed = 1)
     {
+        HeadlessHost host = Launch(new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 1, QuarterTime = 900 }, seed);
+        var match = new LiveMatch(host, host.Scene.FindController<Game>()!);
+        for (int i = 0; i < warmUpFrames; i++)
+            match.Frame();
+        return match;
+    }
+
+    /// <summary>A silent headless session, started, with the match of <paramref name="setup"/> launched as the command line launches one.</summary>
+    public static HeadlessHost Launch(MatchSetup setup, ulong seed = 1)
+    {
         SessionOptions options = TestScene.SessionOptions(seed);
         ((RecordingAudioDevice)options.AudioDevice).Muted = true;
         var session = new GameSession(options, GameContent.Build);
         session.Start();
         var host = new HeadlessHost(session);
-        MatchLauncher.Start(session.Scene, new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 1, QuarterTime = 900 });
-        Game game = session.Scene.FindController<Game>() ?? throw new InvalidOperationException("the scene has no match");
-        var match = new LiveMatch(host, game);
-        for (int i = 0; i < warmUpFrames; i++)
-            match.Frame();
-        return match;
+        MatchLauncher.Start(session.Scene, setup);
+        return host;
+    }
+
+    /// <summary>
+    /// Plays a launched match to its final buzzer, <paramref name="frame"/> running each frame, the next quarter
+    /// tapped between frames at every break; false when it did not end within four quarters of three minutes.
+    /// </summary>
+    public static bool PlayToTheEnd(HeadlessHost host, Action frame)
+    {
+        Game game = host.Scene.FindController<Game>()!;
+        SceneObject nextQuarter = host.Scene.Find("NextQuarterBtnGO")!;
+        for (int i = 1; i < 4 * 180 * 60 && !game.gameOver; i++)
+        {
+            frame();
+            if (nextQuarter.ActiveInHierarchy && i % 30 == 0)
+                host.Tap("NextQuarterBtnGO");
+        }
+        return game.gameOver;
     }
 
     /// <summary>One headless frame: input, steps, sequences, the render pass without a renderer.</summary>

@@ -39,20 +39,17 @@ internal static class MatchCost
 
     private static Round ComputerMatch()
     {
-        var simulation = new MatchSimulation(new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 }, false, 1);
-        return Measure(simulation.Scene, () => simulation.PlayNext());
+        HeadlessHost host = LiveMatch.Launch(new MatchSetup { Humans = 0, TeamSize = 3, Quarters = 4, QuarterTime = 90 });
+        return Measure(host.Scene, () => LiveMatch.PlayToTheEnd(host, host.RunFrame));
     }
 
     private static Round IdleHumans()
     {
-        var session = new GameSession(TestScene.SessionOptions(), GameContent.Build);
-        session.Start();
-        var host = new HeadlessHost(session);
-        MatchLauncher.Start(session.Scene, new MatchSetup { Humans = 2, TeamSize = 2, Quarters = 1, QuarterTime = 60 });
-        Game game = session.Scene.FindController<Game>()!;
+        HeadlessHost host = LiveMatch.Launch(new MatchSetup { Humans = 2, TeamSize = 2, Quarters = 1, QuarterTime = 60 });
+        Game game = host.Scene.FindController<Game>()!;
         for (int i = 0; i < 300 && game.tipOff; i++)
             host.RunFrame();
-        return Measure(session.Scene, () => host.RunFrames(3600));
+        return Measure(host.Scene, () => host.RunFrames(3600));
     }
 
     private static Round Measure(Scene scene, Action play)

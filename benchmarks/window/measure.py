@@ -31,7 +31,9 @@ def run(program, args, profile):
     global SERVER
     cmd = program + ["--profile", profile, "--mute", "--consent", "deny", "--seed", "7"] + args
     done = subprocess.run(cmd, capture_output=True, text=True, timeout=600)
-    if done.returncode != 0 and "Failed to open display" in done.stderr and SERVER:
+    for _ in range(3):
+        if done.returncode == 0 or "Failed to open display" not in done.stderr or not SERVER:
+            break
         # The virtual server went away under us (a busy machine): start another and run again.
         SERVER.terminate()
         SERVER = start_xvfb()

@@ -161,6 +161,7 @@ internal static class CommandLine
             Seed = result.GetValue(seed),
             Width = width,
             Height = height,
+            SizeGiven = sizeText != null,
             Fullscreen = result.GetValue(fullscreen),
             Mute = result.GetValue(mute),
             Frames = frameCount,

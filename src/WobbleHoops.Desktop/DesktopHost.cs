@@ -62,8 +62,6 @@ internal sealed class DesktopHost : IScriptHost
             Console.Error.WriteLine(NoWindowLine(problem));
             return Program.ExitNoDisplay;
         }
-        if (options.Fullscreen)
-            window.ToggleFullscreen();
         audio.Open();
         windowSize.SetResult((window.Width, window.Height));
 
@@ -71,8 +69,12 @@ internal sealed class DesktopHost : IScriptHost
         {
             renderer.Prepare();
             GameSession session = starting.GetAwaiter().GetResult();
+            PreferenceStore prefs = session.Scene.Prefs;
+            Restore(window, prefs, options);
             var host = new DesktopHost(session, window, renderer);
-            return host.Loop(script, options.Frames, audio, log);
+            int exit = host.Loop(script, options.Frames, audio, log);
+            window.Placement.Save(prefs);
+            return exit;
         }
         catch (ScriptException e)
         {
@@ -101,6 +103,23 @@ internal sealed class DesktopHost : IScriptHost
         return session;
     }
 
+    /// <summary>
+    /// The window comes back where it was left, as big, fullscreen or not, on a monitor that exists now;
+    /// --size and --fullscreen, when given, have the last word.
+    /// </summary>
+    private static void Restore(DesktopWindow window, PreferenceStore prefs, LaunchOptions options)
+    {
+        WindowPlacement placement = WindowPlacement.Load(prefs) ?? window.Placement;
+        if (options.SizeGiven)
+            placement = placement with { Width = options.Width, Height = options.Height, Fullscreen = false };
+        window.Place(placement.ClampTo(DesktopWindow.Monitors(), DesktopWindow.MinimumWidth, DesktopWindow.MinimumHeight));
+        if (options.Fullscreen && !window.IsFullscreen)
+            window.ToggleFullscreen();
+    }
+
+    /// <summary>Frames a second while the window does not have the focus.</summary>
+    private const int UnfocusedFrameRate = 10;
+
     /// <summary>The one line on stderr when no window can be opened.</summary>
     internal static string NoWindowLine(string problem) => $"wobble-hoops: cannot open a window: {problem}";
 
@@ -118,7 +137,7 @@ internal sealed class DesktopHost : IScriptHost
 
     private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
     {
-        var devices = new RaylibInput();
+        var devices = new RaylibInput(log);
         MatchKeys? keys = MatchKeys.For(Session.Scene, Input);
         Scene scene = Session.Scene;
         var meter = new FrameMeter();
@@ -136,14 +155,20 @@ internal sealed class DesktopHost : IScriptHost
             float pixelScale = window.Width / (float)Math.Max(1, Raylib.GetScreenWidth());
             devices.Poll(Input, pixelScale);
             bool alt = Input.IsKeyDown(InputKey.LeftAlt) || Input.IsKeyDown(InputKey.RightAlt);
-            if (Input.WasKeyPressed(InputKey.F11) || (alt && Input.WasKeyPressed(InputKey.Enter)))
+            bool fullscreenKey = keys != null ? keys.Bindings.WasPressed(KeyAction.Fullscreen, Input) : Input.WasKeyPressed(InputKey.F11);
+            if (keys?.WaitingForKey != true && (fullscreenKey || (alt && Input.WasKeyPressed(InputKey.Enter))))
                 window.ToggleFullscreen();
 
             window.UpdateScreen(scene.Screen);
-            scene.SetFocus(Raylib.IsWindowFocused());
-            if (scene.Time.TargetFrameRate != targetFps)
+            window.Track();
+            bool focused = Raylib.IsWindowFocused();
+            scene.SetFocus(focused);
+            audio.HoldMusic(!focused);
+            // A window in the background draws at a walking pace (a script keeps its own pace: nobody watches it).
+            int wantedFps = focused || script != null ? scene.Time.TargetFrameRate : UnfocusedFrameRate;
+            if (wantedFps != targetFps)
             {
-                targetFps = scene.Time.TargetFrameRate;
+                targetFps = wantedFps;
                 window.SetFrameRate(targetFps);
             }
 

@@ -69,6 +69,13 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         }
     }
 
+    /// <summary>Holds the music where it is while set (the window has lost the focus), and lets it go on after.</summary>
+    public void HoldMusic(bool held)
+    {
+        if (ready)
+            music.Hold(held);
+    }
+
     public void PlayOneShot(AudioClip clip, float volume, float pan)
     {
         if (!ready || muted || clip.SampleCount == 0)

@@ -18,6 +18,7 @@ internal sealed class RaylibSource : IDisposable
     private float pitch = 1f;
     private bool looping;
     private bool playing;
+    private bool held;
     private RaylibStream? stream;
     private Sound voice;
     private AudioClip? voiceClip;
@@ -54,6 +55,8 @@ internal sealed class RaylibSource : IDisposable
             Raylib.StopMusicStream(music);   // rewinds
             Raylib.PlayMusicStream(music);
             Raylib.UpdateMusicStream(music); // fills the buffers now, not a frame late
+            if (held)
+                Raylib.PauseMusicStream(music);
         }
         else
         {
@@ -109,10 +112,27 @@ internal sealed class RaylibSource : IDisposable
             stream.Music.Looping = value;
     }
 
+    /// <summary>
+    /// Holds a stream where it is (and lets it go on from there): what plays keeps its place, and a track started
+    /// meanwhile waits at its start. Sounds of their own are short and are not held.
+    /// </summary>
+    public void Hold(bool value)
+    {
+        if (value == held || !streamed)
+            return;
+        held = value;
+        if (!playing || stream == null)
+            return;
+        if (value)
+            Raylib.PauseMusicStream(stream.Music);
+        else
+            Raylib.ResumeMusicStream(stream.Music);
+    }
+
     /// <summary>Once a frame: refills a stream; restarts a looping sound that came to its end.</summary>
     public void Update()
     {
-        if (!playing)
+        if (!playing || held)
             return;
         if (streamed)
         {

@@ -2,15 +2,17 @@ using System.Numerics;
 using Raylib_cs;
 using WobbleHoops.Hosting.Input;
 using WobbleHoops.Hosting;
+using WobbleHoops.Platform;
 
 namespace WobbleHoops.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse, touch points, the keyboard and gamepads each frame and reports them to the input mapper.
 /// Key presses are also taken from raylib's key queue, so a key pressed and released within one frame still
-/// reaches the game.
+/// reaches the game. Gamepads are looked for every frame, so one plugged in while the game runs plays at once
+/// (and one pulled out lets go of its buttons); each comes and goes with a line in the log.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed class RaylibInput(Log log)
 {
     private static readonly (InputKey Key, KeyboardKey Raylib)[] keyTable = BuildkeyTable();
 
@@ -35,6 +37,7 @@ internal sealed class RaylibInput
     private readonly bool[] keyDown = new bool[keyTable.Length];
     private readonly bool[,] padDown = new bool[InputMapper.MaxPads, padTable.Length];
     private readonly bool[] queuedThisFrame = new bool[keyTable.Length];
+    private readonly bool[] padPresent = new bool[InputMapper.MaxPads];
 
     private static (InputKey, KeyboardKey)[] BuildkeyTable()
     {
@@ -95,6 +98,12 @@ internal sealed class RaylibInput
         for (int pad = 0; pad < InputMapper.MaxPads; pad++)
         {
             bool available = Raylib.IsGamepadAvailable(pad);
+            if (available != padPresent[pad])
+            {
+                padPresent[pad] = available;
+                int number = pad + 1;
+                log.Info(available ? $"gamepad {number} connected: {Raylib.GetGamepadName_(pad)}" : $"gamepad {number} disconnected");
+            }
             for (int b = 0; b < padTable.Length; b++)
             {
                 bool down = available && Raylib.IsGamepadButtonDown(pad, padTable[b].Raylib);

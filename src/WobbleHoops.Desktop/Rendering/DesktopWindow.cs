@@ -1,4 +1,5 @@
 using Raylib_cs;
+using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
 
 namespace WobbleHoops.Desktop.Rendering;
@@ -94,6 +95,56 @@ public sealed class DesktopWindow
 
     /// <summary>Switches between the window and a borderless window covering the whole monitor.</summary>
     public void ToggleFullscreen() => Raylib.ToggleBorderlessWindowed();
+
+    private WindowPlacement windowed = new(0, 0, DefaultWidth, DefaultHeight, false);
+
+    /// <summary>Where the window is now: its place and size out of fullscreen, and whether it is fullscreen.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (!IsFullscreen)
+                windowed = Windowed();
+            return windowed with { Fullscreen = IsFullscreen };
+        }
+    }
+
+    /// <summary>Notes the window's place and size while it is not fullscreen (once a frame), so that they outlive a switch to fullscreen.</summary>
+    public void Track()
+    {
+        if (!IsFullscreen)
+            windowed = Windowed();
+    }
+
+    private static WindowPlacement Windowed()
+    {
+        System.Numerics.Vector2 at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), false);
+    }
+
+    /// <summary>The monitors there are now.</summary>
+    public static List<MonitorArea> Monitors()
+    {
+        var list = new List<MonitorArea>();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            System.Numerics.Vector2 at = Raylib.GetMonitorPosition(i);
+            list.Add(new MonitorArea((int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return list;
+    }
+
+    /// <summary>Puts the window where <paramref name="placement"/> says (clamp it to a monitor first).</summary>
+    public void Place(WindowPlacement placement)
+    {
+        if (IsFullscreen)
+            ToggleFullscreen();
+        Raylib.SetWindowSize(placement.Width, placement.Height);
+        Raylib.SetWindowPosition(placement.X, placement.Y);
+        windowed = placement with { Fullscreen = false };
+        if (placement.Fullscreen)
+            ToggleFullscreen();
+    }
 
     /// <summary>Closes the window; safe to call twice. Dispose the renderer first.</summary>
     public void Close()

@@ -31,6 +31,12 @@ public static class GameContent
     /// </summary>
     public const float MinAspect = 4f / 3f;
 
+    /// <summary>
+    /// The widest view the arenas are drawn for (5:2, beyond the 21:9 of wide monitors): a wider window shows the
+    /// game at this ratio with bars left and right, where the arena's art would end.
+    /// </summary>
+    public const float MaxAspect = 2.5f;
+
     /// <summary>The camera rig's rest position.</summary>
     public static readonly Vector2 CameraRest = new(0f, 2f);
 
@@ -56,6 +62,7 @@ public static class GameContent
 
         MatchLayers.Configure(scene.Physics);
         scene.Screen.MinAspect = MinAspect;
+        scene.Screen.MaxAspect = MaxAspect;
 
         SceneObject cameras = SceneKit.Group(scene, "Cameras", null, new Vector3(CameraRest, 0f));
         SceneObject main = SceneKit.Group(scene, "Main Camera", cameras);
@@ -142,6 +149,7 @@ public static class GameContent
         Figure(scene, "IntroP1", title, home, new Vector2(-3.4f, -2f), facing: 1f, lean: 4f, armDegrees: 128f);
         Figure(scene, "IntroP2", title, road, new Vector2(3.4f, -2f), facing: -1f, lean: 3f, armDegrees: 108f);
         IntroBuilder.Build(scene, intro, title);
+        KeysMenuBuilder.Build(scene, intro, intro.Find("SettingsMenu")!);
     }
 
     private static void Figure(Scene scene, string name, SceneObject parent, FigureLook look, Vector2 at, float facing, float lean, float armDegrees) =>

@@ -26,22 +26,20 @@ internal static class HouseBreakBuilder
         SceneKit.Place(scene, "ConsentScrim", dialog, HouseBreakArt.Scrim(0.72f, "ConsentScrim"), new Vector3(0f, 0f, 0.5f));
         SceneKit.Place(scene, "ConsentPanel", dialog, HouseBreakArt.QuestionPanel(new Vector2(10.6f, 6f)), Vector3.Zero);
 
-        TextLabel ask = SceneKit.Label(scene, "ConsentQuestion", dialog, new Vector3(0f, 1.75f, -0.1f), "Show house break cards?", 0.5f, FontFace.Display, Palette.LogoLight);
+        TextLabel ask = SceneKit.Label(scene, "ConsentQuestion", dialog, new Vector3(0f, 1.75f, -0.1f), "Show house break cards?", 0.56f, FontFace.Display, Palette.LogoLight);
         ask.OutlineColor = Palette.Ink;
         ask.OutlineWidth = 0.04f;
-        SceneKit.Label(scene, "ConsentText", dialog, new Vector3(0f, 0.45f, -0.1f),
-            "Between quarters and after matches, the game can show\n"
-            + "a short break card with a tip or one of its modes.\n"
-            + "The cards come with the game: no network, no tracking.",
-            0.3f, FontFace.Label, Palette.Cream);
-        SceneKit.Label(scene, "ConsentNote", dialog, new Vector3(0f, -0.75f, -0.1f),
-            "Your answer is kept with your saves.", 0.24f, FontFace.Label, Palette.Cream.WithAlpha(0.65f));
+        // Large enough to read in the smallest window.
+        SceneKit.Label(scene, "ConsentText", dialog, new Vector3(0f, 0.5f, -0.1f),
+            "Between quarters and after matches, the game\n"
+            + "can show a short card with a tip or a mode.\n"
+            + "Made by the game: no network, no tracking.",
+            0.4f, FontFace.Label, Palette.Cream);
+        SceneKit.Label(scene, "ConsentNote", dialog, new Vector3(0f, -0.72f, -0.1f),
+            "Your answer is kept with your saves.", 0.34f, FontFace.Label, Palette.Cream.WithAlpha(0.8f));
 
-        Button(scene, dialog, "ConsentAllowBtn", PanelArt.Button("ALLOW", PanelArt.Go, "ConsentAllow"), new Vector2(-1.75f, -1.75f));
-        Button(scene, dialog, "ConsentDenyBtn", PanelArt.Button("DON'T ALLOW", PanelArt.Stop, "ConsentDeny"), new Vector2(1.75f, -1.75f));
-        Color hint = Palette.Cream.WithAlpha(0.55f);
-        SceneKit.Label(scene, "ConsentAllowKeys", dialog, new Vector3(-1.75f, -2.4f, -0.1f), "Y  /  pad A", 0.2f, FontFace.Label, hint);
-        SceneKit.Label(scene, "ConsentDenyKeys", dialog, new Vector3(1.75f, -2.4f, -0.1f), "N  /  Esc  /  pad B", 0.2f, FontFace.Label, hint);
+        KeyBadges.Attach(Button(scene, dialog, "ConsentAllowBtn", PanelArt.Button("ALLOW", PanelArt.Go, "ConsentAllow"), new Vector2(-1.75f, -1.85f)), buttonSize, "Y");
+        KeyBadges.Attach(Button(scene, dialog, "ConsentDenyBtn", PanelArt.Button("DECLINE", PanelArt.Stop, "ConsentDeny"), new Vector2(1.75f, -1.85f)), buttonSize, "N", "ESC");
         dialog.Active = false;
     }
 
@@ -79,14 +77,17 @@ internal static class HouseBreakBuilder
         TextLabel note = SceneKit.Label(scene, "AdNote", card, new Vector3(-5.9f, -3.5f, -0.1f), "A break from the game itself: no network, no tracking.", 0.24f, FontFace.Label, Palette.Cream.WithAlpha(0.55f));
         note.Align = TextAlign.Left;
         SceneObject close = Button(scene, card, "AdCloseBtn", WaitingClose, new Vector2(4.9f, -3.5f));
+        KeyBadges.Attach(close, buttonSize, "ENTER", "ESC");
         SceneKit.Place(scene, "AdCloseTimer", close, HouseBreakArt.CloseTimer(), new Vector3(-1f, -0.2f, -0.05f));
         card.Active = false;
     }
 
+    private static readonly Vector2 buttonSize = new(2.6f, 0.72f);
+
     private static SceneObject Button(Scene scene, SceneObject parent, string name, Sprite sprite, Vector2 at)
     {
         SceneObject button = SceneKit.Place(scene, name, parent, sprite, new Vector3(at, -0.2f));
-        button.Add(TouchShape.Box(2.6f, 0.72f));
+        button.Add(TouchShape.Box(buttonSize.X, buttonSize.Y));
         return button;
     }
 }

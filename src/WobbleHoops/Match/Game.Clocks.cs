@@ -9,9 +9,7 @@ public sealed partial class Game
     /// The possession clock, started when a catch completes. A catch by the side that already had the ball
     /// continues the running count; at 0 the ball goes to the other side. One reusable routine.
     /// </summary>
-    internal Routine PossTimeCountdown() => (possTimeRoutine ??= new PossTimeRoutine(this)).Restart();
-
-    private PossTimeRoutine? possTimeRoutine;
+    internal Routine PossTimeCountdown() => possTimeRoutine.Restart();
 
     private sealed class PossTimeRoutine(Game g) : Routine
     {
@@ -69,12 +67,10 @@ public sealed partial class Game
     /// </summary>
     internal Routine GameTimeCountdown()
     {
-        gameTimeRoutines ??= [new GameTimeRoutine(this), new GameTimeRoutine(this)];
         gameTimeTurn ^= 1;
         return gameTimeRoutines[gameTimeTurn].Restart();
     }
 
-    private GameTimeRoutine[]? gameTimeRoutines;
     private int gameTimeTurn;
 
     private sealed class GameTimeRoutine(Game g) : Routine

@@ -8,13 +8,10 @@ namespace WobbleHoops.Match;
 public sealed partial class Game
 {
     /// <summary>The first throw-up of a match: the players stand, the ball blinks, then flies straight up.</summary>
-    internal Routine StartGame() => (startGameRoutine ??= new ThrowUpRoutine(this, matchStart: true)).Restart();
+    internal Routine StartGame() => startGameRoutine.Restart();
 
     /// <summary>A later quarter's throw-up: as at the start, without the start sound and with a shorter pause.</summary>
-    internal Routine NextQuarter() => (nextQuarterRoutine ??= new ThrowUpRoutine(this, matchStart: false)).Restart();
-
-    private ThrowUpRoutine? startGameRoutine;
-    private ThrowUpRoutine? nextQuarterRoutine;
+    internal Routine NextQuarter() => nextQuarterRoutine.Restart();
 
     /// <summary>
     /// The controller for the number of humans takes over; the computer is told of the coming jump ball (and,

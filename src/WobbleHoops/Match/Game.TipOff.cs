@@ -13,12 +13,9 @@ public sealed partial class Game
     /// </summary>
     internal Routine TipOff(int tipOffType)
     {
-        tipOffRoutine ??= new TipOffRoutine(this);
         tipOffRoutine.tipOffType = tipOffType;
         return tipOffRoutine.Restart();
     }
-
-    private TipOffRoutine? tipOffRoutine;
 
     private sealed class TipOffRoutine(Game g) : Routine
     {

@@ -204,6 +204,22 @@ public sealed partial class Game : Controller
     public Vector2 pos2d;
     public Vector2 vel2d;
 
+    // The match's timed sequences, made with it, so that none allocates when it first runs in play.
+    private readonly TipOffRoutine tipOffRoutine;
+    private readonly PossTimeRoutine possTimeRoutine;
+    private readonly ThrowUpRoutine startGameRoutine;
+    private readonly ThrowUpRoutine nextQuarterRoutine;
+    private readonly GameTimeRoutine[] gameTimeRoutines;
+
+    public Game()
+    {
+        tipOffRoutine = new TipOffRoutine(this);
+        possTimeRoutine = new PossTimeRoutine(this);
+        startGameRoutine = new ThrowUpRoutine(this, matchStart: true);
+        nextQuarterRoutine = new ThrowUpRoutine(this, matchStart: false);
+        gameTimeRoutines = [new GameTimeRoutine(this), new GameTimeRoutine(this)];
+    }
+
     protected internal override void OnCreate()
     {
         gm = Owner.Get<GameMaster>();

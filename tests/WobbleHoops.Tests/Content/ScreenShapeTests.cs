@@ -8,7 +8,7 @@ namespace WobbleHoops.Tests.Content;
 /// <summary>Every screen shows all of itself at every window shape: what the main camera sees, screen by screen.</summary>
 public class ScreenShapeTests
 {
-    public static TheoryData<int, int> Shapes => new() { { 640, 360 }, { 800, 1000 }, { 1000, 1000 }, { 1280, 720 }, { 2560, 1080 } };
+    public static TheoryData<int, int> Shapes => new() { { 640, 360 }, { 800, 1000 }, { 1000, 1000 }, { 1280, 720 }, { 2560, 1080 }, { 3840, 1080 } };
 
     private sealed class Game
     {
@@ -77,7 +77,7 @@ public class ScreenShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_title_the_settings_and_the_quick_game_setup_show_every_button_whole(int width, int height)
+    public void The_title_the_settings_the_keys_and_the_quick_game_setup_show_every_button_whole(int width, int height)
     {
         var g = new Game(width, height);
         g.AssertWhole("TapToContinue");
@@ -92,11 +92,32 @@ public class ScreenShapeTests
         foreach (string chip in (string[])["ControlAllOff", "SoundOn", "MusicOn", "DifficultyEasy", "SideSwitchOn", "Quarters4", "QuarterTime30", "TeamSize2"])
             g.AssertWhole(chip);
 
+        g.Tap("KeysBtn");
+        g.AssertWhole("KeysPanel");
+        g.AssertButtonsWhole("KeysMenu");
+        g.Tap("KeysBackBtn");
+
         g.Tap("SettingsBackBtn");
         g.Tap("QuickGameBtn");
         g.AssertButtonsWhole("QuickGameMenuParent");
         foreach (string part in (string[])["P1Tag", "P2Tag", "QGTitle", "P1MenuFigure", "P2MenuFigure"])
             g.AssertWhole(part);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_playoff_and_the_team_editor_show_every_button_whole(int width, int height)
+    {
+        var g = new Game(width, height);
+        g.Tap("TapToContinue");
+        g.Tap("PlayOffBtn");
+        g.host.RunSeconds(2f);
+        g.AssertButtonsWhole("PlayOffMenuParent");
+
+        g.gm.ScreenTransition("Intro");
+        g.host.RunFrames(2);
+        g.Tap("CustBtn");
+        g.AssertButtonsWhole("CustomizationMenu");
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 namespace WobbleHoops.Tests.Desktop;
 
 /// <summary>The real desktop program, started as a player (or CI) would start it.</summary>
+[Collection(WindowCollection.Name)]
 public class DesktopProgramTests
 {
     [SkippableFact]
@@ -151,6 +152,31 @@ public class DesktopProgramTests
         Assert.Contains("\"screen\":\"QGMenu\"", states[2]);
         Assert.Contains("\"screen\":\"QG\"", states[3]);
         Assert.NotEqual(PngPicture.Load(Shot("settings")).Rgba, PngPicture.Load(Shot("toggled")).Rgba);
+    }
+
+    [SkippableFact]
+    public void The_window_comes_back_as_big_as_it_was_left_and_clamped_to_a_smaller_monitor()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string profile = Path.Combine(dir, "profile");
+        string[] shots = [Path.Combine(dir, "left.png"), Path.Combine(dir, "back.png"), Path.Combine(dir, "small.png")];
+        string Script(string shot)
+        {
+            string path = Path.ChangeExtension(shot, ".txt");
+            File.WriteAllLines(path, ["frames 3", $"screenshot {shot}", "quit"]);
+            return path;
+        }
+        string[] common = ["--profile", profile, "--mute", "--consent", "deny"];
+
+        DesktopProcess.Result left = DesktopProcess.Run([.. common, "--size", "900x600", "--script", Script(shots[0])], underXvfb: true);
+        DesktopProcess.Result back = DesktopProcess.Run([.. common, "--script", Script(shots[1])], underXvfb: true);
+        DesktopProcess.Result small = DesktopProcess.Run([.. common, "--size", "1100x700", "--script", Script(shots[2])], underXvfb: true, screen: "800x600");
+
+        Assert.True(left.ExitCode == 0 && back.ExitCode == 0 && small.ExitCode == 0, left.Errors + back.Errors + small.Errors);
+        Assert.Equal((900, 600), (PngPicture.Load(shots[0]).Width, PngPicture.Load(shots[0]).Height));
+        Assert.Equal((900, 600), (PngPicture.Load(shots[1]).Width, PngPicture.Load(shots[1]).Height));
+        Assert.Equal((800, 600), (PngPicture.Load(shots[2]).Width, PngPicture.Load(shots[2]).Height));
     }
 
     [SkippableFact]

@@ -237,6 +237,8 @@ public class InputStormTests(ITestOutputHelper output)
         public void EscapeProbe()
         {
             LetGoOfEverything();
+            // The storm may have rebound the keys on the keys screen: the probe asks it of Escape as it comes.
+            host.Keys?.Bindings.RestoreDefaults();
             EscapeProbes++;
             string before = Signature();
             for (int frame = 0; frame < 360; frame++)

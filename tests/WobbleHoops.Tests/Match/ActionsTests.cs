@@ -218,7 +218,7 @@ public class ActionsTests
         PlayerMotor m = rig.Motors[slot];
         int toward = m.dir;
         HoldBall(rig, slot);
-        m.body!.Position = new Vector3(3.3f * toward, 1.5f, 0f);
+        m.body!.Position = new Vector3(3.3f * toward, 1.25f, 0f);
         m.body.Rotation = 0f;
         m.rbBody!.Velocity = new Vector2(3f * toward, 0.5f);
         m.dunkApproaching = true;

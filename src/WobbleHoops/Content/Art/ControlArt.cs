@@ -21,6 +21,24 @@ public static class ControlArt
         return b.Build();
     }
 
+    /// <summary>Height of a key badge.</summary>
+    public const float BadgeHeight = 0.46f;
+
+    /// <summary>
+    /// A small key cap worn on a button's corner, naming the key that presses it ("ENTER", "R"); its pivot is
+    /// its centre. One letter is set larger than a word.
+    /// </summary>
+    public static Sprite KeyBadge(string label, string name)
+    {
+        float w = MathF.Max(BadgeHeight, 0.2f + 0.15f * label.Length);
+        var b = new SpriteBuilder(name).Outline(Palette.Ink, 0.035f);
+        b.RoundedRect(new Vector2(0f, -0.04f), new Vector2(w, BadgeHeight), 0.1f, capSide);
+        b.NoOutline();
+        b.RoundedRect(new Vector2(0f, 0.02f), new Vector2(w - 0.08f, BadgeHeight - 0.12f), 0.08f, capFace);
+        b.Text(label, new Vector2(0f, 0.02f), label.Length > 1 ? 0.22f : 0.3f, Palette.Ink, FontFace.Display);
+        return b.Build();
+    }
+
     /// <summary>Height of a side pad's centre above its pivot: a pad placed at the bottom edge's row shows whole.</summary>
     public const float SidePadLift = 0.2f;
 

@@ -70,7 +70,7 @@ public static class HouseBreakArt
     /// <summary>The card's close button: dim with a waiting word, or lit once it can be used.</summary>
     public static Sprite CloseButton(bool ready) => ready
         ? PanelArt.Button("CLOSE", PanelArt.Go, "AdCloseReady")
-        : PanelArt.Button("ONE MOMENT", PanelArt.Off, "AdCloseWaiting");
+        : PanelArt.Button("A MOMENT", PanelArt.Off, "AdCloseWaiting");
 
     /// <summary>The bar that fills in the close button while it is not ready; its pivot is its left end.</summary>
     public static Sprite CloseTimer()

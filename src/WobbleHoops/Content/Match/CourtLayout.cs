@@ -40,8 +40,12 @@ public static class CourtLayout
 
     public const float GoalSensorRadius = 0.25f;
 
-    /// <summary>The point a dunker aims its hand at: a little above and in front of the rim.</summary>
-    public static readonly Vector2 DunkControl = new(BasketX - 0.15f, 3.85f);
+    /// <summary>
+    /// The point a dunker's hand must be flying at for the release to dunk: just above the rim and a little in
+    /// front of it. Set higher (3.85), fewer dunk approaches passed within reach of it: with three a side about
+    /// 1.3 dunks a four-quarter match of 60 s instead of 1.5.
+    /// </summary>
+    public static readonly Vector2 DunkControl = new(BasketX - 0.15f, 3.6f);
 
     /// <summary>The backboard's face, relative to the rim's centre (away from the court).</summary>
     public const float BackboardX = 0.64f;

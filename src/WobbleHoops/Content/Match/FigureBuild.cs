@@ -47,9 +47,11 @@ public sealed record FigureBuild(float TrunkY, Vector2 TrunkSize, float HeadY, f
     /// The air's brake on the legs' body. A jump at the ball always lunges at least a few metres' worth of push
     /// sideways; braked, the lunge carries the player to the ball rather than over it, and a jump shot or a
     /// dunk approach keeps its line instead of drifting far past the basket. Braked harder, the hops toward a
-    /// loose ball at the other end of the court take too long to get there.
+    /// loose ball at the other end of the court take too long to get there, and fewer dunk approaches carry the
+    /// dunker to the rim (at 1.5 there were about a third fewer dunks); braked much less (1), players overshoot
+    /// the ball and dunks come from everywhere.
     /// </summary>
-    public const float LinearDamping = 1.5f;
+    public const float LinearDamping = 1.25f;
 
     /// <summary>
     /// The brake on the legs' turning. Every jump twists the body toward the ball, a jump shot toward the ball in

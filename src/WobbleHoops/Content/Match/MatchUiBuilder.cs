@@ -87,9 +87,9 @@ internal static class MatchUiBuilder
     {
         SceneObject panel = SceneKit.Group(scene, "GameMenu", null, new Vector3(GameContent.CameraRest, SceneDepth.Panels));
         SceneKit.Place(scene, "GameMenuPanel", panel, PanelArt.Panel("PAUSED", new Vector2(5f, 3.9f), "PausePanel"), Vector3.Zero);
-        Button(scene, panel, "ResumeBtn", PanelArt.Button("RESUME", PanelArt.Go, "Resume"), new Vector2(0f, 0.75f));
-        Button(scene, panel, "RematchBtn", MatchSprites.RematchSprites[0], new Vector2(0f, -0.2f));
-        Button(scene, panel, "QuitGameBtn", PanelArt.Button("QUIT", PanelArt.Stop, "Quit"), new Vector2(0f, -1.15f));
+        KeyBadges.Attach(Button(scene, panel, "ResumeBtn", PanelArt.Button("RESUME", PanelArt.Go, "Resume"), new Vector2(0f, 0.75f)), buttonSize, "ENTER", "ESC");
+        KeyBadges.Attach(Button(scene, panel, "RematchBtn", MatchSprites.RematchSprites[0], new Vector2(0f, -0.2f)), buttonSize, "R");
+        KeyBadges.Attach(Button(scene, panel, "QuitGameBtn", PanelArt.Button("QUIT", PanelArt.Stop, "Quit"), new Vector2(0f, -1.15f)), buttonSize, "Q");
         panel.Active = false;
     }
 
@@ -114,16 +114,22 @@ internal static class MatchUiBuilder
             SceneKit.Label(scene, rows[i].Side2, panel, new Vector3(-StatX, y, -0.1f), rows[i].Value, 0.36f, FontFace.Display, MatchSprites.Side2.Lerp(Palette.White, 0.35f));
         }
         // The next-quarter button takes the place of rematch and quit between quarters.
-        Button(scene, panel, "NextQuarterBtnGO", PanelArt.Button("NEXT QUARTER", PanelArt.Go, "NextQuarter"), new Vector2(0f, -1.85f)).Active = false;
-        Button(scene, panel, "RematchBtnGO", MatchSprites.RematchSprites[0], new Vector2(-1.5f, -1.85f));
-        Button(scene, panel, "QuitGameBtnGO", PanelArt.Button("QUIT", PanelArt.Stop, "QuitGO"), new Vector2(1.5f, -1.85f));
+        SceneObject next = Button(scene, panel, "NextQuarterBtnGO", PanelArt.Button("NEXT QUARTER", PanelArt.Go, "NextQuarter"), new Vector2(0f, -1.85f));
+        KeyBadges.Attach(next, buttonSize, "ENTER");
+        next.Active = false;
+        // At the end of the match Enter goes on to the rematch.
+        KeyBadges.Attach(Button(scene, panel, "RematchBtnGO", MatchSprites.RematchSprites[0], new Vector2(-1.5f, -1.85f)), buttonSize, "R", "ENTER");
+        KeyBadges.Attach(Button(scene, panel, "QuitGameBtnGO", PanelArt.Button("QUIT", PanelArt.Stop, "QuitGO"), new Vector2(1.5f, -1.85f)), buttonSize, "Q", "ESC");
         panel.Active = false;
     }
+
+    /// <summary>The size of a panel's pill button.</summary>
+    private static readonly Vector2 buttonSize = new(2.6f, 0.72f);
 
     private static SceneObject Button(Scene scene, SceneObject panel, string name, Sprite sprite, Vector2 at)
     {
         SceneObject button = SceneKit.Place(scene, name, panel, sprite, new Vector3(at, -0.2f));
-        button.Add(TouchShape.Box(2.6f, 0.72f));
+        button.Add(TouchShape.Box(buttonSize.X, buttonSize.Y));
         return button;
     }
 }

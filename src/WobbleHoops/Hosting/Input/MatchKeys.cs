@@ -6,21 +6,17 @@ using WobbleHoops.Platform;
 namespace WobbleHoops.Hosting.Input;
 
 /// <summary>
-/// Keeps the keyboard and gamepad bindings in step with what is on screen. In live play the keys press the
-/// sides (one touch per side: a point in that side's half of the screen) or the player buttons (one button per
-/// player); Escape, P and Start press the pause button (also while the computer plays itself). On the pause panel and the quarter-break and game-over
-/// panel they press the panel's buttons. Over the house break question Y (gamepad A) allows and N, Escape
-/// (gamepad B) declines; on a break card Enter, Space, Escape and gamepad A, B or Start press its close button.
-/// Elsewhere the menu keys (<see cref="MenuKeys"/>) drive the menu cursor.
+/// Keeps the keyboard and gamepad bindings in step with what is on screen, from the player's
+/// <see cref="KeyBindings"/>. In live play the keys press the sides (one touch per side: a point in that side's
+/// half of the screen) or the player buttons (one button per player), and the pause keys the pause button (also
+/// while the computer plays itself). On the pause panel and the quarter-break and game-over panel they press the
+/// panel's buttons (confirm, back, rematch, quit). Over the house break question Y (gamepad A) allows and N, Escape (gamepad B) declines; on a
+/// break card confirm, back and pause press its close button. Elsewhere the menu keys (<see cref="MenuKeys"/>)
+/// drive the menu cursor, and the keys screen (<see cref="KeysScreen"/>) changes the bindings; the keys drawn on
+/// the buttons follow them (<see cref="KeyLabels"/>).
 /// </summary>
 public sealed class MatchKeys
 {
-    private static readonly InputKey[] side1Keys = [InputKey.RightShift, InputKey.Enter, InputKey.L, InputKey.Up];
-    private static readonly InputKey[] side2Keys = [InputKey.LeftShift, InputKey.Space, InputKey.A, InputKey.W];
-    private static readonly InputKey[] side1ButtonKeys = [InputKey.J, InputKey.K, InputKey.L];
-    private static readonly InputKey[] side2ButtonKeys = [InputKey.A, InputKey.S, InputKey.D];
-    private static readonly PadButton[] padPlayerButtons = [PadButton.X, PadButton.Y, PadButton.B];
-
     private readonly Scene scene;
     private readonly InputMapper input;
     private readonly GameMaster gm;
@@ -41,6 +37,9 @@ public sealed class MatchKeys
     private readonly SceneObject? consentDialog;
     private readonly SceneObject? adCard;
     private readonly MenuKeys menuKeys;
+    private readonly KeyLabels labels;
+    private readonly KeysScreen keysScreen;
+    private int boundVersion;
     private Mode mode = (Mode)(-1);
     private bool nextQuarterShown;
 
@@ -76,8 +75,17 @@ public sealed class MatchKeys
         adCloseBtn = Target("AdCloseBtn");
         consentDialog = scene.Find("ConsentDialog");
         adCard = scene.Find("AdCard");
-        menuKeys = new MenuKeys(scene, input, gm);
+        Bindings = KeyBindings.Load(scene.Prefs);
+        menuKeys = new MenuKeys(scene, input, gm, Bindings);
+        labels = new KeyLabels(scene, Bindings);
+        keysScreen = new KeysScreen(scene, input, gm, Bindings);
     }
+
+    /// <summary>Which keys do what; the keys screen changes them.</summary>
+    public KeyBindings Bindings { get; }
+
+    /// <summary>The keys screen waits for a new key: whatever is pressed now is that key, nothing else.</summary>
+    public bool WaitingForKey => keysScreen.Waiting != null;
 
     /// <summary>The bindings for a scene with a game master; null for scenes without one (they bind their own keys).</summary>
     public static MatchKeys? For(Scene scene, InputMapper input) =>
@@ -93,15 +101,25 @@ public sealed class MatchKeys
     {
         Mode now = CurrentMode();
         bool nextShown = nextQuarterObject != null && nextQuarterObject.ActiveInHierarchy;
-        if (now != mode || (now == Mode.Panel && nextShown != nextQuarterShown))
+        if (now != mode || (now == Mode.Panel && nextShown != nextQuarterShown) || boundVersion != Bindings.Version)
         {
             mode = now;
             nextQuarterShown = nextShown;
+            boundVersion = Bindings.Version;
             menuKeys.Suspend();
+            labels.Update();
             Rebind(now, nextShown);
         }
-        if (now == Mode.None)
-            menuKeys.Update(unscaledDelta);
+        if (now != Mode.None)
+            return;
+        // While the keys screen waits for a new key, no key does anything else.
+        if (keysScreen.Update())
+        {
+            input.ClearBindings();
+            menuKeys.Suspend();
+            return;
+        }
+        menuKeys.Update(unscaledDelta);
     }
 
     private void Rebind(Mode now, bool nextShown)
@@ -111,28 +129,28 @@ public sealed class MatchKeys
         {
             case Mode.OneTouch:
                 BindSides();
-                BindPause(menuBtn);
+                Bind(KeyAction.Pause, menuBtn);
                 break;
             case Mode.PerPlayer:
                 BindPlayerButtons();
-                BindPause(menuBtn);
+                Bind(KeyAction.Pause, menuBtn);
                 break;
             case Mode.Watching:
-                BindPause(menuBtn);
+                Bind(KeyAction.Pause, menuBtn);
                 break;
             case Mode.Paused:
-                BindConfirm(resumeBtn);
-                BindPause(resumeBtn);
-                input.Bind(InputKey.R, rematchBtn);
-                input.Bind(InputKey.Q, quitBtn);
+                // Later bindings win a shared key: the panel's own buttons over pause-to-resume.
+                Bind(KeyAction.Pause, resumeBtn);
+                Bind(KeyAction.Back, resumeBtn);
+                Bind(KeyAction.Confirm, resumeBtn);
+                Bind(KeyAction.Rematch, rematchBtn);
+                Bind(KeyAction.Quit, quitBtn);
                 break;
             case Mode.Panel:
-                BindConfirm(nextShown ? nextQuarterBtnGO : rematchBtnGO);
-                input.Bind(InputKey.R, rematchBtnGO);
-                input.Bind(InputKey.Q, quitBtnGO);
-                input.Bind(InputKey.Escape, quitBtnGO);
-                for (int pad = 0; pad < 2; pad++)
-                    input.BindPad(pad, PadButton.B, quitBtnGO);
+                Bind(KeyAction.Back, quitBtnGO);
+                Bind(KeyAction.Confirm, nextShown ? nextQuarterBtnGO : rematchBtnGO);
+                Bind(KeyAction.Rematch, rematchBtnGO);
+                Bind(KeyAction.Quit, quitBtnGO);
                 break;
             case Mode.Question:
                 input.Bind(InputKey.Y, consentAllowBtn);
@@ -145,11 +163,29 @@ public sealed class MatchKeys
                 }
                 break;
             case Mode.Card:
-                BindConfirm(adCloseBtn);
-                BindPause(adCloseBtn);
-                for (int pad = 0; pad < 2; pad++)
-                    input.BindPad(pad, PadButton.B, adCloseBtn);
+                Bind(KeyAction.Pause, adCloseBtn);
+                Bind(KeyAction.Back, adCloseBtn);
+                Bind(KeyAction.Confirm, adCloseBtn);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// Binds the action's keys to <paramref name="target"/>, and its pad buttons on the pad it listens to (an
+    /// action of no side: on both players' pads).
+    /// </summary>
+    private void Bind(KeyAction action, TouchTarget? target)
+    {
+        foreach (InputKey key in Bindings.Keys(action))
+            input.Bind(key, target);
+        int pad = KeyBindings.PadOf(action);
+        foreach (PadButton button in Bindings.Pads(action))
+        {
+            for (int p = 0; p < 2; p++)
+            {
+                if (pad < 0 || pad == p)
+                    input.BindPad(p, button, target);
+            }
         }
     }
 
@@ -172,14 +208,8 @@ public sealed class MatchKeys
         bool oneHuman = gm.input1P?.Enabled ?? false;
         TouchTarget first = oneHuman ? (gm.playerAway ? side2Half : side1Half) : side1Half;
         TouchTarget second = oneHuman ? first : side2Half;
-        foreach (InputKey k in side1Keys)
-            input.Bind(k, first);
-        foreach (InputKey k in side2Keys)
-            input.Bind(k, second);
-        input.BindPad(0, PadButton.A, first);
-        input.BindPad(0, PadButton.RightTrigger, first);
-        input.BindPad(1, PadButton.A, second);
-        input.BindPad(1, PadButton.RightTrigger, second);
+        Bind(KeyAction.Side1, first);
+        Bind(KeyAction.Side2, second);
     }
 
     private void BindPlayerButtons()
@@ -193,26 +223,8 @@ public sealed class MatchKeys
             TouchTarget? side2 = playerButtons[6 - k];
             if (oneHuman)
                 side1 = side2 = gm.playerAway ? side2 : side1;
-            input.Bind(side1ButtonKeys[k], side1);
-            input.Bind(side2ButtonKeys[k], side2);
-            input.BindPad(0, padPlayerButtons[k], side1);
-            input.BindPad(1, padPlayerButtons[k], side2);
+            Bind(KeyAction.Side1Button1 + k, side1);
+            Bind(KeyAction.Side2Button1 + k, side2);
         }
-    }
-
-    private void BindPause(TouchTarget? target)
-    {
-        input.Bind(InputKey.Escape, target);
-        input.Bind(InputKey.P, target);
-        for (int pad = 0; pad < 2; pad++)
-            input.BindPad(pad, PadButton.Start, target);
-    }
-
-    private void BindConfirm(TouchTarget? target)
-    {
-        input.Bind(InputKey.Enter, target);
-        input.Bind(InputKey.Space, target);
-        for (int pad = 0; pad < 2; pad++)
-            input.BindPad(pad, PadButton.A, target);
     }
 }

@@ -5,11 +5,12 @@ using WobbleHoops.Platform;
 namespace WobbleHoops.Hosting.Input;
 
 /// <summary>
-/// The keys on the menu screens, where no pointer is needed. The arrow keys and the d-pad move the menu cursor
-/// to the nearest button in their direction on the screen in view (and show it), repeating while held at the
-/// pace of a held menu arrow. Enter, Space and gamepad A touch the button under the cursor for as long as they
-/// are held; with the cursor hidden they first show it on the screen's first button, and on the title prompt
-/// they touch the prompt. Escape and gamepad B touch the screen's back button. The first click or touch hides
+/// The keys on the menu screens, where no pointer is needed, as the player bound them. The move keys (the arrow
+/// keys and the d-pad as they come) move the menu cursor to the nearest button in their direction on the screen
+/// in view (and show it), repeating while held at the pace of a held menu arrow. The confirm keys (Enter, Space,
+/// gamepad A) touch the button under the cursor for as long as they are held; with the cursor hidden they first
+/// show it on the screen's first button, and on the title prompt they touch the prompt. The back keys (Escape,
+/// gamepad B) touch the screen's back button. The first click or touch hides
 /// the cursor again. A key counts only from a press made on a menu screen: one still held from the match, or
 /// from a screen it has since left, touches nothing until it is let go.
 /// <see cref="MatchKeys"/> runs it while nothing of a match is on screen.
@@ -20,6 +21,7 @@ public sealed class MenuKeys
     private static readonly (string Root, string? Back)[] screenTable =
     [
         ("IntroMainMenu", null),
+        ("KeysMenu", "KeysBackBtn"),
         ("SettingsMenu", "SettingsBackBtn"),
         ("StatisticsMenu", "StatisticsBackBtn"),
         ("QuickGameMenuParent", "QGBackBtn"),
@@ -35,15 +37,20 @@ public sealed class MenuKeys
 
     private const int NoScreen = -1;
 
-    private static readonly InputKey[] confirmKeys = [InputKey.Enter, InputKey.Space];
-
-    private static readonly (InputKey Key, PadButton Pad, Vector2 Direction)[] arrows =
+    /// <summary>The moves in the order up, down, left, right, with the way each goes.</summary>
+    private static readonly (KeyAction Action, Vector2 Direction)[] arrows =
     [
-        (InputKey.Up, PadButton.DpadUp, Vector2.UnitY),
-        (InputKey.Down, PadButton.DpadDown, -Vector2.UnitY),
-        (InputKey.Left, PadButton.DpadLeft, -Vector2.UnitX),
-        (InputKey.Right, PadButton.DpadRight, Vector2.UnitX),
+        (KeyAction.MenuUp, Vector2.UnitY),
+        (KeyAction.MenuDown, -Vector2.UnitY),
+        (KeyAction.MenuLeft, -Vector2.UnitX),
+        (KeyAction.MenuRight, Vector2.UnitX),
     ];
+
+    /// <summary>The actions that press a button of the screen (its cursor's, its back button).</summary>
+    private static readonly KeyAction[] pressActions = [KeyAction.Confirm, KeyAction.Back];
+
+    private static readonly int keyCount = Enum.GetValues<InputKey>().Length;
+    private static readonly int buttonCount = Enum.GetValues<PadButton>().Length;
 
     private readonly Scene scene;
     private readonly InputMapper input;
@@ -53,21 +60,22 @@ public sealed class MenuKeys
     private readonly SceneObject? prompt;
     private readonly TouchTarget? promptTarget;
     private readonly TouchTarget? cursorTarget;
+    private readonly KeyBindings bindings;
     private readonly HoldRepeat[] repeats = new HoldRepeat[arrows.Length];
-    private readonly bool[] confirmKeyArmed = new bool[confirmKeys.Length];
-    private readonly bool[] confirmPadArmed = new bool[InputMapper.MaxPads];
-    private readonly bool[] backPadArmed = new bool[InputMapper.MaxPads];
-    private bool backKeyArmed;
+    // By key, and by pad and button: whether it touches its target (see Arm).
+    private readonly bool[] keyArmed = new bool[keyCount];
+    private readonly bool[] padArmed = new bool[InputMapper.MaxPads * buttonCount];
     private Vector2[] buttons;
     private int screen = NoScreen;
     private bool bound;
     private bool showOnNextScreen;
 
-    internal MenuKeys(Scene scene, InputMapper input, GameMaster gm)
+    internal MenuKeys(Scene scene, InputMapper input, GameMaster gm, KeyBindings bindings)
     {
         this.scene = scene;
         this.input = input;
         this.gm = gm;
+        this.bindings = bindings;
         for (int i = 0; i < screenTable.Length; i++)
         {
             roots[i] = scene.Find(screenTable[i].Root);
@@ -118,8 +126,8 @@ public sealed class MenuKeys
         }
         for (int d = 0; d < arrows.Length; d++)
         {
-            bool pressed = input.WasKeyPressed(arrows[d].Key) || AnyPad(arrows[d].Pad, pressed: true);
-            bool down = input.IsKeyDown(arrows[d].Key) || AnyPad(arrows[d].Pad, pressed: false);
+            bool pressed = Any(arrows[d].Action, pressed: true);
+            bool down = Any(arrows[d].Action, pressed: false);
             // The title prompt has no buttons to walk.
             if (repeats[d].Tick(pressed, down, unscaledDelta) && screen != PromptScreen)
                 Step(arrows[d].Direction);
@@ -137,10 +145,8 @@ public sealed class MenuKeys
         screen = NoScreen;
         bound = false;
         showOnNextScreen = false;
-        Array.Clear(confirmKeyArmed);
-        Array.Clear(confirmPadArmed);
-        Array.Clear(backPadArmed);
-        backKeyArmed = false;
+        Array.Clear(keyArmed);
+        Array.Clear(padArmed);
     }
 
     private int ScreenInView()
@@ -254,20 +260,24 @@ public sealed class MenuKeys
         if (swallow)
             ShowOnFirst();
         bool tapped = false;
-        for (int k = 0; k < confirmKeys.Length; k++)
+        foreach (InputKey key in bindings.Keys(KeyAction.Confirm))
         {
-            InputKey key = confirmKeys[k];
             bool pressed = input.WasKeyPressed(key) && !alt;
-            confirmKeyArmed[k] = Arm(confirmKeyArmed[k], pressed && !swallow, input.IsKeyDown(key) && !swallow, target);
-            tapped |= pressed && confirmKeyArmed[k];
-            input.Bind(key, confirmKeyArmed[k] ? target : null);
+            ref bool armed = ref keyArmed[(int)key];
+            armed = Arm(armed, pressed && !swallow, input.IsKeyDown(key) && !swallow, target);
+            tapped |= pressed && armed;
+            input.Bind(key, armed ? target : null);
         }
         for (int pad = 0; pad < InputMapper.MaxPads; pad++)
         {
-            bool pressed = input.WasPadPressed(pad, PadButton.A);
-            confirmPadArmed[pad] = Arm(confirmPadArmed[pad], pressed && !swallow, input.IsPadDown(pad, PadButton.A) && !swallow, target);
-            tapped |= pressed && confirmPadArmed[pad];
-            input.BindPad(pad, PadButton.A, confirmPadArmed[pad] ? target : null);
+            foreach (PadButton button in bindings.Pads(KeyAction.Confirm))
+            {
+                bool pressed = input.WasPadPressed(pad, button);
+                ref bool armed = ref padArmed[pad * buttonCount + (int)button];
+                armed = Arm(armed, pressed && !swallow, input.IsPadDown(pad, button) && !swallow, target);
+                tapped |= pressed && armed;
+                input.BindPad(pad, button, armed ? target : null);
+            }
         }
         // Whoever goes on from the title by key finds the cursor waiting on the main menu.
         if (onPrompt && tapped)
@@ -277,12 +287,20 @@ public sealed class MenuKeys
     private void BindBack()
     {
         TouchTarget? target = screen == PromptScreen ? null : backs[screen];
-        backKeyArmed = Arm(backKeyArmed, input.WasKeyPressed(InputKey.Escape), input.IsKeyDown(InputKey.Escape), target);
-        input.Bind(InputKey.Escape, backKeyArmed ? target : null);
+        foreach (InputKey key in bindings.Keys(KeyAction.Back))
+        {
+            ref bool armed = ref keyArmed[(int)key];
+            armed = Arm(armed, input.WasKeyPressed(key), input.IsKeyDown(key), target);
+            input.Bind(key, armed ? target : null);
+        }
         for (int pad = 0; pad < InputMapper.MaxPads; pad++)
         {
-            backPadArmed[pad] = Arm(backPadArmed[pad], input.WasPadPressed(pad, PadButton.B), input.IsPadDown(pad, PadButton.B), target);
-            input.BindPad(pad, PadButton.B, backPadArmed[pad] ? target : null);
+            foreach (PadButton button in bindings.Pads(KeyAction.Back))
+            {
+                ref bool armed = ref padArmed[pad * buttonCount + (int)button];
+                armed = Arm(armed, input.WasPadPressed(pad, button), input.IsPadDown(pad, button), target);
+                input.BindPad(pad, button, armed ? target : null);
+            }
         }
     }
 
@@ -299,33 +317,49 @@ public sealed class MenuKeys
 
     private bool AnyConfirmPressed(bool alt)
     {
-        foreach (InputKey key in confirmKeys)
+        foreach (InputKey key in bindings.Keys(KeyAction.Confirm))
         {
             if (input.WasKeyPressed(key) && !alt)
                 return true;
         }
-        return AnyPad(PadButton.A, pressed: true);
+        return AnyPad(KeyAction.Confirm, pressed: true);
     }
 
-    private bool AnyPad(PadButton button, bool pressed)
+    /// <summary>One of the action's keys or pad buttons (on any pad) went down since the last frame, or is held.</summary>
+    private bool Any(KeyAction action, bool pressed)
     {
-        for (int pad = 0; pad < InputMapper.MaxPads; pad++)
+        foreach (InputKey key in bindings.Keys(action))
         {
-            if (pressed ? input.WasPadPressed(pad, button) : input.IsPadDown(pad, button))
+            if (pressed ? input.WasKeyPressed(key) : input.IsKeyDown(key))
                 return true;
+        }
+        return AnyPad(action, pressed);
+    }
+
+    private bool AnyPad(KeyAction action, bool pressed)
+    {
+        foreach (PadButton button in bindings.Pads(action))
+        {
+            for (int pad = 0; pad < InputMapper.MaxPads; pad++)
+            {
+                if (pressed ? input.WasPadPressed(pad, button) : input.IsPadDown(pad, button))
+                    return true;
+            }
         }
         return false;
     }
 
     private void Unbind()
     {
-        foreach (InputKey key in confirmKeys)
-            input.Bind(key, null);
-        input.Bind(InputKey.Escape, null);
-        for (int pad = 0; pad < InputMapper.MaxPads; pad++)
+        foreach (KeyAction action in pressActions)
         {
-            input.BindPad(pad, PadButton.A, null);
-            input.BindPad(pad, PadButton.B, null);
+            foreach (InputKey key in bindings.Keys(action))
+                input.Bind(key, null);
+            foreach (PadButton button in bindings.Pads(action))
+            {
+                for (int pad = 0; pad < InputMapper.MaxPads; pad++)
+                    input.BindPad(pad, button, null);
+            }
         }
     }
 }
