@@ -1,13 +1,14 @@
 #!/usr/bin/env python3
 """Measures the desktop program against an empty window in the same run.
 
-Run it under a display, e.g.
-    xvfb-run -a -s "-screen 0 1920x1080x24" python3 benchmarks/window/measure.py --rounds 5
+Run it under a display, or let it start a virtual one (Xvfb) of its own:
+    python3 benchmarks/window/measure.py --xvfb --rounds 5
 
-Each round runs, one after the other (so that a busy machine slows both alike):
-  * start-up: the empty window, then the game, each to its first frame (the title);
-  * frame rate: the empty window, then a 3-a-side match of the computer against itself, both uncapped.
-It prints every run's figures and the medians, with the game's figures as ratios of the empty window's.
+Each round runs, one after the other (so that a busy machine slows them alike):
+  * the empty window: to its first frame, then uncapped for --frames frames;
+  * the game (and the --before build, if given): to its first frame (the title), then a 3-a-side match of the
+    computer against itself, uncapped for --frames frames.
+It prints every round's figures and the medians, with frame rate and start-up as ratios to the empty window's.
 """
 import argparse
 import os
@@ -16,15 +17,27 @@ import statistics
 import subprocess
 import sys
 import tempfile
+import time
 
 FIRST = re.compile(r"first frame: (\d+) ms")
-LOOP = re.compile(r"frame loop: (\d+) steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms; "
+LOOP = re.compile(r"frame loop: (\d+) steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms(?:, (\d+) vertices a frame[^;]*)?; "
                   r"allocated (-?\d+) bytes .*peak resident (-?\d+) MB")
 
 
+SERVER = None
+
+
 def run(program, args, profile):
+    global SERVER
     cmd = program + ["--profile", profile, "--mute", "--consent", "deny", "--seed", "7"] + args
     done = subprocess.run(cmd, capture_output=True, text=True, timeout=600)
+    for _ in range(3):
+        if done.returncode == 0 or "Failed to open display" not in done.stderr or not SERVER:
+            break
+        # The virtual server went away under us (a busy machine): start another and run again.
+        SERVER.terminate()
+        SERVER = start_xvfb()
+        done = subprocess.run(cmd, capture_output=True, text=True, timeout=600)
     if done.returncode != 0:
         sys.exit(f"{' '.join(cmd)} exited {done.returncode}:\n{done.stderr}")
     return done.stderr
@@ -39,7 +52,7 @@ def loop(log):
     m = LOOP.search(log)
     if not m:
         sys.exit("no frame loop line in:\n" + log)
-    return {"fps": float(m.group(2)), "cpu": float(m.group(3)), "driver": float(m.group(4)), "peak": int(m.group(6))}
+    return {"fps": float(m.group(2)), "cpu": float(m.group(3)), "driver": float(m.group(4)), "peak": int(m.group(7)), "vertices": int(m.group(5) or -1)}
 
 
 def main():
@@ -50,36 +63,74 @@ def main():
     p.add_argument("--rounds", type=int, default=5)
     p.add_argument("--frames", type=int, default=1500, help="frames of each frame-rate run (the first 120 are warm-up)")
     p.add_argument("--size", default="1280x720")
+    p.add_argument("--before", help="another build of the program to measure in the same rounds (e.g. the last release)")
+    p.add_argument("--xvfb", action="store_true", help="start a virtual X server of its own for the runs")
     a = p.parse_args()
+    global SERVER
+    SERVER = start_xvfb() if a.xvfb else None
+    try:
+        measure(a)
+    finally:
+        if SERVER:
+            SERVER.terminate()
+            SERVER.wait()
+
+
+def start_xvfb():
+    """Starts Xvfb on a display number nobody uses and points DISPLAY at it."""
+    for n in range(5000 + os.getpid() % 500, 6000):
+        if os.path.exists(f"/tmp/.X11-unix/X{n}") or os.path.exists(f"/tmp/.X{n}-lock"):
+            continue
+        server = subprocess.Popen(["Xvfb", f":{n}", "-screen", "0", "1920x1080x24", "-nolisten", "tcp"],
+                                  stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL)
+        for _ in range(100):
+            if server.poll() is not None or os.path.exists(f"/tmp/.X11-unix/X{n}"):
+                break
+            time.sleep(0.1)
+        if server.poll() is None:
+            time.sleep(0.5)
+            os.environ["DISPLAY"] = f":{n}"
+            return server
+    sys.exit("no free display number for Xvfb")
+
+
+def measure(a):
     program = [os.path.abspath(a.program)]
+    games = [("game", program)] + ([("before", [os.path.abspath(a.before)])] if a.before else [])
     size = ["--size", a.size]
-    rows = {k: [] for k in ["empty start", "game start", "empty fps", "game fps", "game cpu", "game driver", "empty peak", "game peak"]}
+    rows = {}
+
+    def add(key, value):
+        rows.setdefault(key, []).append(value)
+
     with tempfile.TemporaryDirectory() as tmp:
         for r in range(a.rounds):
             prof = os.path.join(tmp, f"p{r}")
-            es = first_frame(run(program, ["--empty-window", "--frames", "1"] + size, prof + "e"))
-            gs = first_frame(run(program, ["--frames", "1"] + size, prof + "g"))
+            line = [f"round {r + 1}:"]
+            add("empty start", first_frame(run(program, ["--empty-window", "--frames", "1"] + size, prof + "e")))
             e = loop(run(program, ["--empty-window", "--uncapped", "--frames", str(a.frames)] + size, prof + "e"))
-            g = loop(run(program, ["--uncapped", "--frames", str(a.frames), "--match", "0", "--team-size", "3"] + size, prof + "m"))
-            print(f"round {r + 1}: start-up empty {es} ms, game {gs} ms; fps empty {e['fps']:.0f}, game {g['fps']:.0f} "
-                  f"(our CPU {g['cpu']:.3f} ms, driver {g['driver']:.3f} ms); peak resident empty {e['peak']} MB, game {g['peak']} MB",
-                  flush=True)
-            rows["empty start"].append(es)
-            rows["game start"].append(gs)
-            rows["empty fps"].append(e["fps"])
-            rows["game fps"].append(g["fps"])
-            rows["game cpu"].append(g["cpu"])
-            rows["game driver"].append(g["driver"])
-            rows["empty peak"].append(e["peak"])
-            rows["game peak"].append(g["peak"])
+            add("empty fps", e["fps"])
+            add("empty peak", e["peak"])
+            line.append(f"empty window: start-up {rows['empty start'][-1]} ms, {e['fps']:.0f} fps, peak {e['peak']} MB;")
+            for name, prog in games:
+                start = first_frame(run(prog, ["--frames", "1"] + size, prof + name + "s"))
+                g = loop(run(prog, ["--uncapped", "--frames", str(a.frames), "--match", "0", "--team-size", "3"] + size, prof + name + "m"))
+                add(name + " start", start)
+                for k in g:
+                    add(f"{name} {k}", g[k])
+                line.append(f"{name}: start-up {start} ms, {g['fps']:.0f} fps, our CPU {g['cpu']:.3f} ms, driver {g['driver']:.3f} ms, "
+                            f"{g['vertices']} vertices, peak {g['peak']} MB;")
+            print(" ".join(line), flush=True)
     med = {k: statistics.median(v) for k, v in rows.items()}
-    fps_ratios = statistics.median(g / e for g, e in zip(rows["game fps"], rows["empty fps"]))
-    start_ratios = statistics.median(g / e for g, e in zip(rows["game start"], rows["empty start"]))
-    print(f"median of {a.rounds} rounds at {a.size}:")
-    print(f"  uncapped fps, 3-a-side computer match: {med['game fps']:.0f} (empty window {med['empty fps']:.0f}; ratio {fps_ratios:.2f})")
-    print(f"  our CPU a frame: {med['game cpu']:.3f} ms (driver {med['game driver']:.3f} ms)")
-    print(f"  start-up to the first frame: {med['game start']:.0f} ms (empty window {med['empty start']:.0f} ms; ratio {start_ratios:.2f})")
-    print(f"  peak resident memory in a match: {med['game peak']:.0f} MB (empty window {med['empty peak']:.0f} MB)")
+    print(f"median of {a.rounds} rounds at {a.size} (ratios: median of each round's ratio to the empty window):")
+    print(f"  empty window: start-up {med['empty start']:.0f} ms, {med['empty fps']:.0f} fps, peak resident {med['empty peak']:.0f} MB")
+    for name, _ in games:
+        fps_ratio = statistics.median(g / e for g, e in zip(rows[name + " fps"], rows["empty fps"]))
+        start_ratio = statistics.median(g / e for g, e in zip(rows[name + " start"], rows["empty start"]))
+        print(f"  {name}: uncapped fps, 3-a-side computer match {med[name + ' fps']:.0f} (ratio {fps_ratio:.2f}); "
+              f"our CPU {med[name + ' cpu']:.3f} ms a frame (driver {med[name + ' driver']:.3f} ms); "
+              f"{med[name + ' vertices']:.0f} vertices a frame; start-up {med[name + ' start']:.0f} ms (ratio {start_ratio:.2f}); "
+              f"peak resident in a match {med[name + ' peak']:.0f} MB")
 
 
 if __name__ == "__main__":

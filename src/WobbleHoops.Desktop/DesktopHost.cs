@@ -49,17 +49,26 @@ internal sealed class DesktopHost : IScriptHost
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
         var renderer = new RaylibRenderer();
+        var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
+        var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The scene, its art and its sound are made on a worker while this thread opens the window and makes the
+        // graphics resources; the scene starts once the window's size is known.
+        Task<GameSession> starting = Task.Run(() => Start(options, log, profile, audio, windowSize.Task));
         DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, reason => WindowSystemFailed(log, reason),
             options.Width, options.Height, options.Uncapped);
         if (window == null)
         {
+            windowSize.SetCanceled();
             Console.Error.WriteLine(NoWindowLine(problem));
             return Program.ExitNoDisplay;
         }
-        using var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
+        audio.Open();
+        windowSize.SetResult((window.Width, window.Height));
+
         try
         {
-            GameSession session = Program.StartSession(options with { Width = window.Width, Height = window.Height }, log, profile, audio, new SystemLinkOpener(log));
+            renderer.Prepare();
+            GameSession session = starting.GetAwaiter().GetResult();
             PreferenceStore prefs = session.Scene.Prefs;
             Restore(window, prefs, options);
             var host = new DesktopHost(session, window, renderer);
@@ -74,9 +83,24 @@ internal sealed class DesktopHost : IScriptHost
         }
         finally
         {
+            audio.Dispose();
             renderer.Dispose();
             window.Close();
         }
+    }
+
+    /// <summary>
+    /// The worker's part of the start-up: builds the scene, starts it once the window (and the sound output,
+    /// opened with it) are there, then returns the start-up's garbage to the system before the first frame draws
+    /// its pictures.
+    /// </summary>
+    private static GameSession Start(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize)
+    {
+        GameSession session = Program.BuildSession(options, log, profile, audio, new SystemLinkOpener(log), out double buildMs);
+        (int width, int height) = windowSize.GetAwaiter().GetResult();
+        Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return session;
     }
 
     /// <summary>
@@ -161,7 +185,7 @@ internal sealed class DesktopHost : IScriptHost
             Input.EndFrame();
             audio.Update();
             script?.AfterFrame(dt);
-            if (meter.FrameDone(renderer.Driver.Ticks, scene.Physics.EngineAllocatedBytes) is double first)
+            if (meter.FrameDone(renderer.Driver, scene.Physics.EngineAllocatedBytes) is double first)
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
         }
 

@@ -20,7 +20,7 @@ internal static class EmptyWindowHost
             Console.Error.WriteLine(DesktopHost.NoWindowLine(problem));
             return Program.ExitNoDisplay;
         }
-        var driver = new DriverClock();
+        var driver = new DriverMeter();
         var meter = new FrameMeter();
         var background = new Raylib_cs.Color(40, 40, 48, 255);
         while (!window.ShouldClose && (options.Frames == null || meter.Frames < options.Frames))
@@ -28,7 +28,7 @@ internal static class EmptyWindowHost
             Raylib.BeginDrawing();
             Raylib.ClearBackground(background);
             driver.EndDrawing();
-            if (meter.FrameDone(driver.Ticks, 0) is double first)
+            if (meter.FrameDone(driver, 0) is double first)
                 log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
         }
         if (meter.Summary(0) is string summary)

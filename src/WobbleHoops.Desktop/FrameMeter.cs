@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using WobbleHoops.Desktop.Rendering;
 
 namespace WobbleHoops.Desktop;
 
 /// <summary>
-/// Measures the frame loop for the log: frames a second over the steady frames (after a warm-up), and how much
-/// of each frame is the program's own work on the main thread, that is everything but the time spent inside the
-/// graphics driver (batch flushes and the buffer swap, which the renderer reports), and the process's peak
-/// resident memory. Also tells how long the process took from its start to its first frame.
+/// Measures the frame loop for the log: frames a second over the steady frames (after a warm-up), how much CPU
+/// time each frame takes of the main thread for the program's own work, that is everything but the time spent
+/// inside the graphics driver (batch flushes and the buffer swap, which the renderer reports), and the process's
+/// peak resident memory. Also tells how long the process took from its start to its first frame.
 /// </summary>
 internal sealed class FrameMeter
 {
@@ -17,28 +18,41 @@ internal sealed class FrameMeter
     private long frames;
     private long steadyStart;
     private long driverAtSteadyStart;
+    private long verticesAtSteadyStart;
+    private long lastVertices;
+    private long batchesAtSteadyStart;
+    private long lastBatches;
     private long allocatedAtSteadyStart;
     private long engineAtSteadyStart;
     private long lastDriverTicks;
     private long lastFrameEnd;
+    private long cpuAtSteadyStart;
+    private long lastCpu;
 
     /// <summary>Frames counted so far.</summary>
     public long Frames => frames;
 
     /// <summary>
-    /// Counts one finished frame. <paramref name="driverTicks"/>: the running total of <see cref="Stopwatch"/> ticks
-    /// spent in the driver; <paramref name="engineBytes"/>: the running total the physics engine allocated.
-    /// Returns the milliseconds from process start when this was the first frame, else null.
+    /// Counts one finished frame. <paramref name="driver"/>: what went to the driver so far;
+    /// <paramref name="engineBytes"/>: the running total the physics engine allocated. Returns the milliseconds
+    /// from process start when this was the first frame, else null.
     /// </summary>
-    public double? FrameDone(long driverTicks, long engineBytes)
+    public double? FrameDone(DriverMeter driver, long engineBytes)
     {
         frames++;
+        long driverTicks = driver.Ticks;
         lastDriverTicks = driverTicks;
+        lastVertices = driver.Vertices;
+        lastBatches = driver.Batches;
         lastFrameEnd = Stopwatch.GetTimestamp();
+        lastCpu = ThreadClock.Now();
         if (frames == WarmUpFrames)
         {
             steadyStart = lastFrameEnd;
+            cpuAtSteadyStart = lastCpu;
             driverAtSteadyStart = driverTicks;
+            verticesAtSteadyStart = lastVertices;
+            batchesAtSteadyStart = lastBatches;
             allocatedAtSteadyStart = GC.GetAllocatedBytesForCurrentThread();
             engineAtSteadyStart = engineBytes;
         }
@@ -53,8 +67,8 @@ internal sealed class FrameMeter
     }
 
     /// <summary>
-    /// The frame loop's closing log line (null before any steady frame): frames a second, the program's own
-    /// milliseconds a frame and the driver's, managed bytes allocated (ours and the physics engine's), peak memory.
+    /// The frame loop's closing log line (null before any steady frame): frames a second, the program's own CPU
+    /// milliseconds a frame and the driver's, vertices sent a frame and the batches they went in, managed bytes allocated (ours and the physics engine's), peak memory.
     /// </summary>
     public string? Summary(long engineBytes)
     {
@@ -63,11 +77,11 @@ internal sealed class FrameMeter
             return null;
         double seconds = (lastFrameEnd - steadyStart) / (double)Stopwatch.Frequency;
         double driverMs = (lastDriverTicks - driverAtSteadyStart) * 1000.0 / Stopwatch.Frequency;
-        double frameMs = seconds * 1000.0 / steady;
+        double cpuMs = (lastCpu - cpuAtSteadyStart) * 1000.0 / Stopwatch.Frequency;
         long engine = engineBytes - engineAtSteadyStart;
         long ours = GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteadyStart - engine;
         return string.Create(CultureInfo.InvariantCulture,
-            $"frame loop: {steady} steady frames, {steady / seconds:0.0} fps, our CPU {frameMs - driverMs / steady:0.000} ms a frame, driver {driverMs / steady:0.000} ms; allocated {ours} bytes ({ours / (double)steady:0.#} a frame), physics engine {engine} bytes; peak resident {PeakResidentMegabytes()} MB");
+            $"frame loop: {steady} steady frames, {steady / seconds:0.0} fps, our CPU {(cpuMs - driverMs) / steady:0.000} ms a frame, driver {driverMs / steady:0.000} ms, {(lastVertices - verticesAtSteadyStart) / steady} vertices a frame in {(lastBatches - batchesAtSteadyStart) / (double)steady:0.#} batches; allocated {ours} bytes ({ours / (double)steady:0.#} a frame), physics engine {engine} bytes; peak resident {PeakResidentMegabytes()} MB");
     }
 
     /// <summary>The process's peak resident set in megabytes (VmHWM), or -1 where the system does not say.</summary>

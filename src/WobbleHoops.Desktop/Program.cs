@@ -69,7 +69,8 @@ public static class Program
     private static int RunHeadless(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
         var audio = new RecordingAudioDevice { Muted = options.Mute };
-        GameSession session = StartSession(options, log, profile, audio, new RecordingLinkOpener());
+        GameSession session = BuildSession(options, log, profile, audio, new RecordingLinkOpener(), out double buildMs);
+        StartSession(session, options, log, buildMs);
         var host = new HeadlessHost(session, Console.Out, Console.Error);
         return host.RunScript(script, options.Frames);
     }
@@ -77,8 +78,8 @@ public static class Program
     /// <summary>The dates of unlocked achievements and leaderboard scores: the computer's local time.</summary>
     private static DateTimeOffset Clock() => DateTimeOffset.Now;
 
-    /// <summary>Builds the scene (art, sound) and runs the start steps, logging how long that took.</summary>
-    internal static GameSession StartSession(LaunchOptions options, Log log, string? profile, IAudioDevice audio, ILinkOpener links)
+    /// <summary>Builds the scene with its art and sound (touches no window, so it may run on any thread).</summary>
+    internal static GameSession BuildSession(LaunchOptions options, Log log, string? profile, IAudioDevice audio, ILinkOpener links, out double milliseconds)
     {
         long t0 = Stopwatch.GetTimestamp();
         var session = new GameSession(
@@ -97,14 +98,26 @@ public static class Program
                 Ads = new HouseAdClient(options.Consent),
             },
             GameContent.Build);
+        milliseconds = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        return session;
+    }
+
+    /// <summary>
+    /// Runs the start steps on a screen of the size in <paramref name="options"/> and logs how long the start-up
+    /// took, <paramref name="buildMs"/> of building included.
+    /// </summary>
+    internal static void StartSession(GameSession session, LaunchOptions options, Log log, double buildMs)
+    {
+        long t0 = Stopwatch.GetTimestamp();
+        session.Scene.Screen.Width = options.Width;
+        session.Scene.Screen.Height = options.Height;
         session.Start();
-        double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         GameMaster? gm = session.Scene.FindController<GameMaster>();
         if (gm?.game != null)
             session.StateSections.Add(new GameStateSection(gm, gm.game));
         if (options.Match != null)
             MatchLauncher.Start(session.Scene, options.Match);
+        double ms = buildMs + Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"start-up: scene, art and sound ready in {ms:0} ms"));
-        return session;
     }
 }

@@ -7,7 +7,8 @@ namespace WobbleHoops.Desktop.Audio;
 /// The desktop's audio output on raylib. Clips are uploaded the first time they play; one-shots overlap through
 /// a few voices per clip; the music streams from an in-memory WAV and needs <see cref="Update"/> every frame.
 /// Without an output device everything plays silently (logged once). Nothing allocates managed memory once
-/// each clip has played once. Use from the thread that made it.
+/// each clip has played once. Use from one thread at a time (the start-up's worker builds the scene with it, then
+/// hands it to the frame loop).
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -21,13 +22,27 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
     private bool ready;
     private bool muted;
 
-    /// <summary>Opens the default output. <paramref name="voicesPerClip"/>: how many copies of one clip may overlap.</summary>
+    private readonly Log log;
+
+    /// <summary>
+    /// A device that plays nothing until <see cref="Open"/> (the clips given to its sources are kept).
+    /// <paramref name="voicesPerClip"/>: how many copies of one clip may overlap.
+    /// </summary>
     public RaylibAudioDevice(Log log, int voicesPerClip = DefaultVoicesPerClip)
     {
         ArgumentNullException.ThrowIfNull(log);
+        this.log = log;
         this.voicesPerClip = Math.Max(1, voicesPerClip);
         music = new RaylibSource(this, streamed: true);
         jump = new RaylibSource(this, streamed: false);
+    }
+
+    /// <summary>
+    /// Opens the default output. Call it on the thread that opens the window, after the window: the sound
+    /// system's start-up may talk to the display too, and the two must not do so at once.
+    /// </summary>
+    public void Open()
+    {
         AlsaErrors.Silence();
         // raylib's own warning about a missing device would be a second line for the same news.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -36,9 +51,11 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         ready = Raylib.IsAudioDeviceReady();
         if (!ready)
             log.Info("audio: no output device; the game plays silently");
+        else if (muted)
+            Raylib.SetMasterVolume(0f);
     }
 
-    /// <summary>False when there is no output (or after <see cref="Dispose"/>): every call is then a no-op.</summary>
+    /// <summary>False when there is no output (before <see cref="Open"/>, or after <see cref="Dispose"/>): every call but a source's clip is then a no-op.</summary>
     public bool IsReady => ready;
 
     public bool Muted
@@ -66,11 +83,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         ClipFor(clip).PlayOneShot(volume, pan);
     }
 
-    public void SetClip(AudioSourceId source, AudioClip? clip)
-    {
-        if (ready)
-            SourceOf(source).SetClip(clip);
-    }
+    public void SetClip(AudioSourceId source, AudioClip? clip) => SourceOf(source).SetClip(clip);
 
     public void Play(AudioSourceId source, float fadeInSeconds)
     {

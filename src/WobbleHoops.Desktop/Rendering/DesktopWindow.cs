@@ -5,8 +5,9 @@ using WobbleHoops.Platform;
 namespace WobbleHoops.Desktop.Rendering;
 
 /// <summary>
-/// The game's one window: 1280×720 by default, resizable down to 640×360, 4× multisampled, vsynced, 60 frames
-/// a second (uncapped for measuring: no vsync, no cap). Escape does not close it (the game uses the key); closing
+/// The game's one window: 1280×720 by default, resizable down to 640×360, vsynced, 60 frames a second (uncapped
+/// for measuring: no vsync, no cap). It is not multisampled: everything in it is drawn from pictures and text
+/// that smooth their own edges, and multisampling would only multiply the cost of filling the window. Escape does not close it (the game uses the key); closing
 /// the window does.
 /// </summary>
 public sealed class DesktopWindow
@@ -41,7 +42,7 @@ public sealed class DesktopWindow
             }
         }
         RaylibLog.Install();
-        ConfigFlags flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        ConfigFlags flags = ConfigFlags.ResizableWindow;
         Raylib.SetConfigFlags(uncapped ? flags : flags | ConfigFlags.VSyncHint);
         RaylibLog.BeginWindowOpening(fatal);
         Raylib.InitWindow(Math.Max(MinimumWidth, width), Math.Max(MinimumHeight, height), title);

@@ -29,6 +29,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly List<DrawItem> items = new(1024);
     private readonly RenderTargets targets = new();
     private readonly SpriteCache cache = new();
+    private readonly SpriteAtlas atlas = new();
+    private bool atlasClearedThisFrame;
+    private int pictureWidth, pictureHeight;
     private readonly Task<SdfFont> displayFontTask;
     private readonly Task<SdfFont> labelFontTask;
     private TextPainter? text;
@@ -38,7 +41,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private string? screenshotPath;
 
     /// <summary>The time spent in the graphics driver, for the frame loop's log.</summary>
-    public DriverClock Driver { get; } = new();
+    public DriverMeter Driver { get; } = new();
 
     /// <summary>
     /// Starts preparing the two faces from <paramref name="fontDirectory"/> (default: assets/fonts next to the
@@ -65,8 +68,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         labelFont = labelFontTask.GetAwaiter().GetResult();
         displayFont.Upload();
         labelFont.Upload();
-        text = new TextPainter();
-        painter = new SpritePainter(text, displayFont, labelFont);
+        text = new TextPainter(Driver);
+        painter = new SpritePainter(text, displayFont, labelFont, Driver);
     }
 
     /// <summary>Saves the next finished frame as a PNG at <paramref name="absolutePath"/> (folders are made as needed).</summary>
@@ -85,10 +88,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             scene.Screen.Width = w;
             scene.Screen.Height = h;
         }
+        // The pictures are drawn for the window's pixels: a new size (a resize, fullscreen) draws them again.
+        if (scene.Screen.Width != pictureWidth || scene.Screen.Height != pictureHeight)
+        {
+            pictureWidth = scene.Screen.Width;
+            pictureHeight = scene.Screen.Height;
+            atlas.Clear();
+            cache.Clear();
+        }
+        atlasClearedThisFrame = false;
         Raylib.BeginDrawing();
         if (!AnyCameraClearsScreen(scene) || ScreenView.HasBars(scene.Screen))
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
     }
 
     private static bool AnyCameraClearsScreen(Scene scene)
@@ -113,25 +126,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Collect(scene, camera);
         Span<DrawItem> span = CollectionsMarshal.AsSpan(items);
         DrawItemSort.Sort(span);
-        // Cached pictures are brought up to date first: they bind render targets of their own.
+        // Pictures are brought up to date first: they bind render targets of their own.
         Matrix4x4 viewProjection = view * projection;
         for (int i = 0; i < span.Length; i++)
         {
-            if (span[i].View is SpriteView { Texture: null, Sprite: { Cacheable: true } sprite } sv)
-                cache.Prepare(sprite, sv.Owner.LocalToWorld, viewProjection, pixels, p);
+            if (span[i].View is SpriteView { Texture: null, Sprite: Sprite sprite } sv)
+                PreparePicture(sprite, sv.Owner.LocalToWorld, viewProjection, pixels);
         }
 
         Platform.RenderTexture? target = camera.TargetTexture;
         if (target != null)
-        {
-            Raylib.BeginTextureMode(targets.ForCamera(target));
-            // Keep the target's alpha a proper coverage value, so that it can be shown premultiplied.
-            Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-            Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-            p.BaseBlend = BlendMode.CustomSeparate;
-        }
+            Driver.BeginTextureMode(targets.ForCamera(target));
         else
+        {
+            Driver.Flush();
             ScreenView.Enter(scene.Screen);
+        }
         if (camera.ClearBackground)
             Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
 
@@ -152,15 +162,31 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         if (target != null)
-        {
-            Rlgl.SetBlendMode(BlendMode.Alpha);
-            p.BaseBlend = BlendMode.Alpha;
-            Raylib.EndTextureMode();
-        }
+            Driver.EndTextureMode();
         else
-        {
             ScreenView.Leave(scene.Screen);
+    }
+
+    /// <summary>
+    /// Gives a sprite about to be drawn its picture: a place in the atlas, or (too large for it) a picture of its
+    /// own. An atlas that runs full starts again empty: whatever this frame needs is drawn into it anew, and a
+    /// sprite that finds no room even then is drawn shape by shape. A lone rectangle (a sheet over the screen)
+    /// is two triangles either way, and is drawn as they are.
+    /// </summary>
+    private void PreparePicture(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels)
+    {
+        if (sprite.TriangleCount <= 2 && sprite.Shapes.Count == 1)
+            return;
+        float ppu = SpriteAtlas.PixelsPerUnit(toWorld, viewProjection, pixels);
+        SpriteAtlas.Result result = sprite.Cacheable ? SpriteAtlas.Result.TooLarge : atlas.Ensure(sprite, ppu, painter!, Driver);
+        if (result == SpriteAtlas.Result.Full && !atlasClearedThisFrame)
+        {
+            atlasClearedThisFrame = true;
+            atlas.Clear();
+            result = atlas.Ensure(sprite, ppu, painter!, Driver);
         }
+        if (result == SpriteAtlas.Result.TooLarge)
+            cache.Prepare(sprite, toWorld, viewProjection, pixels, painter!, Driver);
     }
 
     /// <summary>The game service's views and toasts, drawn over every camera (null: none).</summary>
@@ -176,6 +202,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             SaveScreenshot(screenshotPath);
             screenshotPath = null;
         }
+        Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Driver.EndDrawing();
     }
@@ -195,22 +222,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         float unitsPerPixel = Math.Max(ServiceArt.ScreenHeight / h, ServiceArt.ScreenWidth / w);
         float halfW = w * 0.5f * unitsPerPixel, halfH = h * 0.5f * unitsPerPixel;
 
+        Matrix4x4 projection = Matrix4x4.CreateOrthographicOffCenter(-halfW, halfW, -halfH, halfH, -1f, 1f);
+        var pixels = new Vector2(w, h);
+        Matrix3x2 viewAt = Matrix3x2.CreateTranslation(ServiceArt.ViewPlace);
+        // The toast keeps to the top edge of a screen taller than the overlay's frame.
+        Matrix3x2 toastAt = Matrix3x2.CreateTranslation(overlay.ToastPosition + new Vector2(0f, halfH - ServiceArt.ScreenHeight * 0.5f));
+        if (view != null)
+        {
+            PreparePicture(overlay.Backdrop, Matrix3x2.Identity, projection, pixels);
+            PreparePicture(view, viewAt, projection, pixels);
+        }
+        if (toast != null)
+            PreparePicture(toast, toastAt, projection, pixels);
+
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Driver.Flush();
         ScreenView.Enter(scene.Screen);
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(Matrix4x4.CreateOrthographicOffCenter(-halfW, halfW, -halfH, halfH, -1f, 1f)));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         if (view != null)
         {
-            p.DrawSprite(overlay.Backdrop, Matrix3x2.Identity, 0f, Platform.Color.White);
-            p.DrawSprite(view, Matrix3x2.CreateTranslation(ServiceArt.ViewPlace), 0f, Platform.Color.White);
+            DrawSprite(p, overlay.Backdrop, Matrix3x2.Identity, 0f, Platform.Color.White);
+            DrawSprite(p, view, viewAt, 0f, Platform.Color.White);
         }
         if (toast != null)
-        {
-            // The toast keeps to the top edge of a screen taller than the overlay's frame.
-            Vector2 at = overlay.ToastPosition + new Vector2(0f, halfH - ServiceArt.ScreenHeight * 0.5f);
-            p.DrawSprite(toast, Matrix3x2.CreateTranslation(at), 0f, Platform.Color.White.WithAlpha(overlay.ToastAlpha));
-        }
+            DrawSprite(p, toast, toastAt, 0f, Platform.Color.White.WithAlpha(overlay.ToastAlpha));
         p.Finish();
         Driver.Flush();
         ScreenView.Leave(scene.Screen);
@@ -258,14 +295,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 {
                     // The camera drew into the target with y up, so texture row 0 is the picture's bottom edge.
                     Vector2 half = sv.TextureSize * 0.5f;
-                    p.DrawPicture(rt.Texture, -half, half, sv.TextureFlipY, toWorld, item.Z, sv.Color);
+                    p.DrawPicture(rt.Texture, -half, half, new Vector2(0f, sv.TextureFlipY ? 1f : 0f), new Vector2(1f, sv.TextureFlipY ? 0f : 1f), toWorld, item.Z, sv.Color);
                 }
                 break;
             case SpriteView { Sprite: Sprite sprite } sv:
-                if (sprite.Cacheable && cache.TryGet(sprite, out CachedPicture picture))
-                    p.DrawPicture(picture.Target.Texture, picture.Min, picture.Max, false, toWorld, item.Z, sv.Color);
-                else
-                    p.DrawSprite(sprite, toWorld, item.Z, sv.Color);
+                DrawSprite(p, sprite, toWorld, item.Z, sv.Color);
                 break;
             case TextLabel label:
                 p.DrawLabel(label, toWorld, item.Z);
@@ -276,12 +310,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>A sprite from its picture (in the atlas or of its own), or shape by shape when it has none.</summary>
+    private void DrawSprite(SpritePainter p, Sprite sprite, in Matrix3x2 toWorld, float z, Platform.Color tint)
+    {
+        if (atlas.TryGet(sprite, out AtlasEntry entry))
+            p.DrawPicture(atlas.PageTexture(entry.Page), entry.Min, entry.Max, entry.UvMin, entry.UvMax, toWorld, z, tint);
+        else if (cache.TryGet(sprite, out CachedPicture picture))
+            p.DrawPicture(picture.Target.Texture, picture.Min, picture.Max, Vector2.Zero, Vector2.One, toWorld, z, tint);
+        else
+            p.DrawSprite(sprite, toWorld, z, tint);
+    }
+
     /// <summary>Frees the fonts, the shader, the cached pictures and the render targets; call it before closing the window.</summary>
     public void Dispose()
     {
         text?.Dispose();
         displayFont?.Dispose();
         labelFont?.Dispose();
+        painter?.Dispose();
+        atlas.Dispose();
         cache.Dispose();
         targets.Dispose();
     }

@@ -21,9 +21,7 @@ internal sealed class RenderTargets : IDisposable
                 return rt;
             Raylib.UnloadRenderTexture(rt);
         }
-        rt = Raylib.LoadRenderTexture(w, h);
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        rt = ColorTarget.Load(w, h);
         targets[texture] = rt;
         return rt;
     }

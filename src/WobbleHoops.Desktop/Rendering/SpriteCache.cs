@@ -5,8 +5,8 @@ using WobbleHoops.Platform;
 namespace WobbleHoops.Desktop.Rendering;
 
 /// <summary>
-/// Keeps each cacheable sprite as a picture: the part of it a camera can see (with a margin for camera shake),
-/// rasterised at twice the camera's pixels per unit for smooth edges and mipmapped for smaller views. It is
+/// Keeps each sprite too large for the atlas (a backdrop, a panel) as a picture of its own: the part of it a
+/// camera can see (with a margin for camera shake), rasterised at twice the camera's pixels per unit, so that bilinear sampling smooths its edges. It is
 /// drawn again only when a camera needs more of it or a finer one (a larger window); a coarser camera reuses it.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
@@ -14,8 +14,11 @@ internal sealed class SpriteCache : IDisposable
     private const float Supersample = 2f;
     private const int MaxSide = 8192;
 
-    /// <summary>Extra sprite units kept round the visible part.</summary>
-    private const float Margin = 1.5f;
+    /// <summary>
+    /// Extra sprite units kept round the visible part: more than a screen shake moves the view (a camera that
+    /// goes farther makes the picture grow).
+    /// </summary>
+    private const float Margin = 0.5f;
 
     private readonly Dictionary<Sprite, CachedPicture> pictures = [];
 
@@ -26,16 +29,13 @@ internal sealed class SpriteCache : IDisposable
     /// finely enough for a <paramref name="pixels"/>-sized target. Binds and unbinds its own render target, so
     /// call it before the camera binds its target and sets its matrices.
     /// </summary>
-    public void Prepare(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels, SpritePainter painter)
+    public void Prepare(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels, SpritePainter painter, DriverMeter driver)
     {
         Vector2 boundsMin = sprite.BoundsMin, boundsMax = sprite.BoundsMax;
         if (boundsMax.X <= boundsMin.X || boundsMax.Y <= boundsMin.Y)
             return;
+        float need = SpriteAtlas.PixelsPerUnit(toWorld, viewProjection, pixels);
         Matrix4x4 localToClip = To4x4(toWorld) * viewProjection;
-        // Pixels per sprite unit along each local axis.
-        float ppuX = new Vector2(localToClip.M11 * pixels.X, localToClip.M12 * pixels.Y).Length() * 0.5f;
-        float ppuY = new Vector2(localToClip.M21 * pixels.X, localToClip.M22 * pixels.Y).Length() * 0.5f;
-        float need = MathF.Max(ppuX, ppuY);
         if (!(need > 0f) || !Matrix4x4.Invert(localToClip, out Matrix4x4 clipToLocal))
             return;
         Vector2 seenMin = new(float.MaxValue), seenMax = new(float.MinValue);
@@ -83,22 +83,19 @@ internal sealed class SpriteCache : IDisposable
             have.Target = default;
         }
         if (have.Target.Id == 0)
-            have.Target = Raylib.LoadRenderTexture(w, h);
+            have.Target = ColorTarget.Load(w, h);
         have.Min = min;
         have.Max = max;
         have.PixelsPerUnit = density;
         have.AtLimit = atLimit;
-        Render(sprite, have, painter);
+        Render(sprite, have, painter, driver);
     }
 
-    private static void Render(Sprite sprite, CachedPicture picture, SpritePainter painter)
+    private static void Render(Sprite sprite, CachedPicture picture, SpritePainter painter, DriverMeter driver)
     {
-        Raylib.BeginTextureMode(picture.Target);
+        driver.BeginTextureMode(picture.Target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-        Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        BlendMode previous = painter.BaseBlend;
-        painter.BaseBlend = BlendMode.CustomSeparate;
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
 
         Vector2 min = picture.Min, max = picture.Max;
         // Sprite units straight to the target, y up (row 0 is the bottom edge).
@@ -107,23 +104,13 @@ internal sealed class SpriteCache : IDisposable
             0f, 2f / (max.Y - min.Y), 0f, 0f,
             0f, 0f, 1f, 0f,
             -(max.X + min.X) / (max.X - min.X), -(max.Y + min.Y) / (max.Y - min.Y), 0f, 1f);
-        Rlgl.DrawRenderBatchActive();
+        driver.Flush();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(ortho));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         painter.DrawSprite(sprite, Matrix3x2.Identity, 0f, Platform.Color.White);
         painter.Finish();
-        Rlgl.DrawRenderBatchActive();
-
-        painter.BaseBlend = previous;
-        Rlgl.SetBlendMode(BlendMode.Alpha);
-        Raylib.EndTextureMode();
-        Texture2D texture = picture.Target.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        RenderTexture2D target = picture.Target;
-        target.Texture = texture;
-        picture.Target = target;
+        driver.Flush();
+        driver.EndTextureMode();
     }
 
     private static Matrix4x4 To4x4(in Matrix3x2 m) => new(
@@ -131,6 +118,9 @@ internal sealed class SpriteCache : IDisposable
         m.M21, m.M22, 0f, 0f,
         0f, 0f, 1f, 0f,
         m.M31, m.M32, 0f, 1f);
+
+    /// <summary>Lets go of every picture (the window's size changed: they are drawn again at the new detail).</summary>
+    public void Clear() => Dispose();
 
     public void Dispose()
     {

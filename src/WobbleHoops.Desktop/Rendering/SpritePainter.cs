@@ -6,17 +6,36 @@ using PColor = WobbleHoops.Platform.Color;
 namespace WobbleHoops.Desktop.Rendering;
 
 /// <summary>
-/// Sends sprites, text labels and pictures to raylib's batch as world-space triangles and quads, through an
-/// object's local-to-world transform, with whatever camera matrices are current.
+/// Sends sprites, text labels, particles and pictures to raylib's batch as world-space triangles and quads,
+/// through an object's local-to-world transform, with whatever camera matrices are current. Everything is sent
+/// premultiplied (colours and pictures alike) for one blend mode the whole frame, so that pictures, texts and
+/// shapes follow each other in the batch without a flush.
 /// </summary>
-internal sealed class SpritePainter(TextPainter text, SdfFont displayFont, SdfFont labelFont)
+internal sealed unsafe class SpritePainter : IDisposable
 {
+    /// <summary>Side of the particle disc picture, in texels.</summary>
+    private const int DiscSize = 64;
+
+    private readonly TextPainter text;
+    private readonly SdfFont displayFont;
+    private readonly SdfFont labelFont;
+    private Texture2D disc;
+
+    private readonly DriverMeter driver;
+
+    public SpritePainter(TextPainter text, SdfFont displayFont, SdfFont labelFont, DriverMeter driver)
+    {
+        this.text = text;
+        this.driver = driver;
+        this.displayFont = displayFont;
+        this.labelFont = labelFont;
+        disc = MakeDisc();
+    }
+
     /// <summary>Ends a run of texts: call before anything else touches the batch (a flush, a target change).</summary>
     public void Finish() => text.End();
 
-    /// <summary>The blend mode to return to after a picture is drawn premultiplied.</summary>
-    public BlendMode BaseBlend { get; set; } = BlendMode.Alpha;
-
+    /// <summary>Draws a sprite shape by shape (what the atlas draws its pictures with).</summary>
     public void DrawSprite(Sprite sprite, in Matrix3x2 toWorld, float z, PColor tint)
     {
         IReadOnlyList<SpriteShape> shapes = sprite.Shapes;
@@ -35,6 +54,8 @@ internal sealed class SpritePainter(TextPainter text, SdfFont displayFont, SdfFo
             if (color.A <= 0f)
                 continue;
             text.End();
+            driver.Sent(v.Length);
+            Rlgl.SetTexture(0);
             Rlgl.CheckRenderBatchLimit(Math.Min(v.Length, 3000));
             Rlgl.Begin(DrawMode.Triangles);
             if (shape.HasVertexColors)
@@ -42,15 +63,16 @@ internal sealed class SpritePainter(TextPainter text, SdfFont displayFont, SdfFo
                 ReadOnlySpan<PColor> colors = shape.VertexColors;
                 for (int i = 0; i < v.Length; i++)
                 {
-                    PColor c = colors[i] * color;
-                    Rlgl.Color4ub(Colors.Byte(c.R), Colors.Byte(c.G), Colors.Byte(c.B), Colors.Byte(c.A));
+                    Raylib_cs.Color c = Colors.Premultiplied(colors[i] * color);
+                    Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                     Vector2 p = Vector2.Transform(v[i], toWorld);
                     Rlgl.Vertex3f(p.X, p.Y, z);
                 }
             }
             else
             {
-                Rlgl.Color4ub(Colors.Byte(color.R), Colors.Byte(color.G), Colors.Byte(color.B), Colors.Byte(color.A));
+                Raylib_cs.Color c = Colors.Premultiplied(color);
+                Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 for (int i = 0; i < v.Length; i++)
                 {
                     Vector2 p = Vector2.Transform(v[i], toWorld);
@@ -61,47 +83,61 @@ internal sealed class SpritePainter(TextPainter text, SdfFont displayFont, SdfFo
         }
     }
 
-    private const int ParticleSegments = 16;
-    private static readonly Vector2[] unitCircle = BuildUnitCircle();
-
-    private static Vector2[] BuildUnitCircle()
+    /// <summary>A white disc with a smooth rim, premultiplied and mipmapped, that every particle is drawn from.</summary>
+    private static Texture2D MakeDisc()
     {
-        var points = new Vector2[ParticleSegments];
-        for (int i = 0; i < ParticleSegments; i++)
+        var pixels = new byte[DiscSize * DiscSize * 4];
+        float r = DiscSize * 0.5f - 1f, c = DiscSize * 0.5f;
+        for (int y = 0; y < DiscSize; y++)
         {
-            float a = i * MathF.Tau / ParticleSegments;
-            points[i] = new Vector2(MathF.Cos(a), MathF.Sin(a));
+            for (int x = 0; x < DiscSize; x++)
+            {
+                float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
+                byte a = Colors.Byte(Math.Clamp(r - d + 0.5f, 0f, 1f));
+                int i = (y * DiscSize + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = a;
+            }
         }
-        return points;
+        Texture2D texture;
+        fixed (byte* p = pixels)
+        {
+            var image = new Image { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
 
-    /// <summary>Draws an effect's live particles as discs at their world positions.</summary>
+    /// <summary>Draws an effect's live particles as discs at their world positions, one quad each.</summary>
     public void DrawParticles(ParticleEffect effect, float z)
     {
         int count = effect.Count;
         if (count == 0)
             return;
         text.End();
-        Rlgl.CheckRenderBatchLimit(count * ParticleSegments * 3);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(disc.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (int n = 0; n < count; n++)
         {
             Particle particle = effect.GetParticle(n);
-            PColor c = particle.Color;
-            if (c.A <= 0f || particle.Size <= 0f)
+            if (particle.Color.A <= 0f || particle.Size <= 0f)
                 continue;
             float r = particle.Size * 0.5f;
-            Vector2 centre = particle.Position;
-            byte red = Colors.Byte(c.R), green = Colors.Byte(c.G), blue = Colors.Byte(c.B), alpha = Colors.Byte(c.A);
-            for (int i = 0; i < ParticleSegments; i++)
-            {
-                Vector2 a = centre + unitCircle[i] * r;
-                Vector2 b = centre + unitCircle[(i + 1) % ParticleSegments] * r;
-                Rlgl.Color4ub(red, green, blue, alpha);
-                Rlgl.Vertex3f(centre.X, centre.Y, z);
-                Rlgl.Vertex3f(a.X, a.Y, z);
-                Rlgl.Vertex3f(b.X, b.Y, z);
-            }
+            Vector2 c = particle.Position;
+            Raylib_cs.Color color = Colors.Premultiplied(particle.Color);
+            Rlgl.CheckRenderBatchLimit(4);
+            driver.Sent(4);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Rlgl.TexCoord2f(0f, 1f);
+            Rlgl.Vertex3f(c.X - r, c.Y + r, z);
+            Rlgl.TexCoord2f(0f, 0f);
+            Rlgl.Vertex3f(c.X - r, c.Y - r, z);
+            Rlgl.TexCoord2f(1f, 0f);
+            Rlgl.Vertex3f(c.X + r, c.Y - r, z);
+            Rlgl.TexCoord2f(1f, 1f);
+            Rlgl.Vertex3f(c.X + r, c.Y + r, z);
         }
         Rlgl.End();
     }
@@ -136,26 +172,25 @@ internal sealed class SpritePainter(TextPainter text, SdfFont displayFont, SdfFo
     private SdfFont Font(FontFace face) => face == FontFace.Display ? displayFont : labelFont;
 
     /// <summary>
-    /// A picture whose pixels hold premultiplied colour (a render target, a cached sprite) over the local
-    /// rectangle <paramref name="min"/>..<paramref name="max"/>; texture row 0 is its bottom edge unless flipped.
+    /// A picture whose pixels hold premultiplied colour (a render target, an atlas picture, a cached sprite) over
+    /// the local rectangle <paramref name="min"/>..<paramref name="max"/>, taken from the part
+    /// <paramref name="uvMin"/>..<paramref name="uvMax"/> of the texture (v up: <paramref name="uvMin"/>.Y is the
+    /// rectangle's bottom edge; give it the larger v to show the picture upside down).
     /// </summary>
-    public void DrawPicture(Texture2D texture, Vector2 min, Vector2 max, bool flipY, in Matrix3x2 toWorld, float z, PColor tint)
+    public void DrawPicture(Texture2D texture, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, in Matrix3x2 toWorld, float z, PColor tint)
     {
-        float vBottom = flipY ? 1f : 0f;
-        float vTop = 1f - vBottom;
         Raylib_cs.Color c = Colors.Premultiplied(tint);
         text.End();
-        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         Rlgl.SetTexture(texture.Id);
+        Rlgl.CheckRenderBatchLimit(4);
+        driver.Sent(4);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        TexturedVertex(toWorld, new Vector2(min.X, max.Y), z, 0f, vTop);
-        TexturedVertex(toWorld, min, z, 0f, vBottom);
-        TexturedVertex(toWorld, new Vector2(max.X, min.Y), z, 1f, vBottom);
-        TexturedVertex(toWorld, max, z, 1f, vTop);
+        TexturedVertex(toWorld, new Vector2(min.X, max.Y), z, uvMin.X, uvMax.Y);
+        TexturedVertex(toWorld, min, z, uvMin.X, uvMin.Y);
+        TexturedVertex(toWorld, new Vector2(max.X, min.Y), z, uvMax.X, uvMin.Y);
+        TexturedVertex(toWorld, max, z, uvMax.X, uvMax.Y);
         Rlgl.End();
-        Rlgl.SetTexture(0);
-        Rlgl.SetBlendMode(BaseBlend);
     }
 
     private static void TexturedVertex(in Matrix3x2 m, Vector2 local, float z, float u, float v)
@@ -163,5 +198,12 @@ internal sealed class SpritePainter(TextPainter text, SdfFont displayFont, SdfFo
         Vector2 p = Vector2.Transform(local, m);
         Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex3f(p.X, p.Y, z);
+    }
+
+    public void Dispose()
+    {
+        if (disc.Id != 0)
+            Raylib.UnloadTexture(disc);
+        disc = default;
     }
 }

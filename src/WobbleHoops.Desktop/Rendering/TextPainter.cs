@@ -31,9 +31,9 @@ internal sealed unsafe class TextPainter : IDisposable
             float w = max(fwidth(d), 1e-4) + 2.0 * softness;
             float fillA = clamp(d / w + 0.5, 0.0, 1.0) * fragColor.a;
             float lineA = clamp((d + outlineWidth) / w + 0.5, 0.0, 1.0) * outlineColor.a;
+            // Premultiplied, like everything else the renderer draws.
             float a = fillA + lineA * (1.0 - fillA);
-            vec3 rgb = (fragColor.rgb * fillA + outlineColor.rgb * lineA * (1.0 - fillA)) / max(a, 1e-5);
-            finalColor = vec4(rgb, a);
+            finalColor = vec4(fragColor.rgb * fillA + outlineColor.rgb * lineA * (1.0 - fillA), a);
         }
         """;
 
@@ -51,8 +51,11 @@ internal sealed unsafe class TextPainter : IDisposable
     private float setSoftness = float.NaN;
     private Vector4 setOutlineColor = new(float.NaN);
 
-    public TextPainter()
+    private readonly DriverMeter driver;
+
+    public TextPainter(DriverMeter driver)
     {
+        this.driver = driver;
         byte[] source = Encoding.UTF8.GetBytes(FragmentSource + "\0");
         fixed (byte* fs = source)
             shader = Raylib.LoadShaderFromMemory(null, (sbyte*)fs);
@@ -101,7 +104,7 @@ internal sealed unsafe class TextPainter : IDisposable
     {
         if (active)
             return;
-        Raylib.BeginShaderMode(shader);
+        driver.SetShader(shader, own: true);
         active = true;
     }
 
@@ -110,7 +113,7 @@ internal sealed unsafe class TextPainter : IDisposable
     {
         if (!active)
             return;
-        Raylib.EndShaderMode();
+        driver.SetShader(shader, own: false);
         active = false;
     }
 
@@ -119,7 +122,7 @@ internal sealed unsafe class TextPainter : IDisposable
         var color = new Vector4(outline.R, outline.G, outline.B, outlinePx > 0f ? outline.A : 0f);
         if (spread == setSpread && outlinePx == setOutlineWidth && softness == setSoftness && color == setOutlineColor)
             return;
-        Rlgl.DrawRenderBatchActive();
+        driver.Flush();
         Raylib.SetShaderValue(shader, spreadLoc, &spread, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, outlineWidthLoc, &outlinePx, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(shader, softnessLoc, &softness, ShaderUniformDataType.Float);
@@ -130,7 +133,7 @@ internal sealed unsafe class TextPainter : IDisposable
         setOutlineColor = color;
     }
 
-    private static void Emit(SdfFont font, string text, in Matrix3x2 toWorld, float z, float scale, TextAlign align, PColor color)
+    private void Emit(SdfFont font, string text, in Matrix3x2 toWorld, float z, float scale, TextAlign align, PColor color)
     {
         int lines = 1;
         foreach (char c in text)
@@ -178,6 +181,7 @@ internal sealed unsafe class TextPainter : IDisposable
                     float u0 = g.U * invW, u1 = (g.U + g.Width) * invW;
                     float v0 = g.V * invH, v1 = (g.V + g.Height) * invH;
                     Rlgl.CheckRenderBatchLimit(4);
+                    driver.Sent(4);
                     Vertex(toWorld, x0, y0, z, u0, v0);
                     Vertex(toWorld, x0, y1, z, u0, v1);
                     Vertex(toWorld, x1, y1, z, u1, v1);

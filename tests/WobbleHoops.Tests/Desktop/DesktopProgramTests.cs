@@ -270,7 +270,7 @@ public class DesktopProgramTests
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Matches(@"first frame: \d+ ms after the process started", run.Errors);
         // 60 steady frames after the warm-up. No speed is asked of a test: a busy machine draws at any rate.
-        System.Text.RegularExpressions.Match loop = Regex.Match(run.Errors, @"frame loop: 60 steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms;.* peak resident (\d+) MB");
+        System.Text.RegularExpressions.Match loop = Regex.Match(run.Errors, @"frame loop: 60 steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms, \d+ vertices a frame in [\d.]+ batches;.* peak resident (\d+) MB");
         Assert.True(loop.Success, run.Errors);
         Assert.True(double.Parse(loop.Groups[1].Value, CultureInfo.InvariantCulture) > 0, loop.Value);
         Assert.True(int.Parse(loop.Groups[4].Value, CultureInfo.InvariantCulture) > 0, loop.Value);

@@ -1,8 +1,8 @@
 namespace WobbleHoops.Tests.Desktop;
 
 /// <summary>
-/// The real window at the shapes a player gives it (1280x720 is walked by <see cref="DesktopProgramTests"/>): every
-/// screen draws, whole, with black bars where the window is narrower than the game. What lies inside the view is
+/// The real window at the shapes a player gives it: every screen draws, whole, with black bars where the window
+/// is narrower than the game. What lies inside the view is
 /// asserted from the cameras headless (ScreenShapeTests).
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -12,6 +12,7 @@ public class WindowShapeTests
     [InlineData(640, 360)]
     [InlineData(800, 1000)]
     [InlineData(1000, 1000)]
+    [InlineData(1280, 720)]
     [InlineData(2560, 1080)]
     public void Every_screen_draws_in_a_window_of_any_shape_with_bars_where_it_is_narrower_than_the_game(int width, int height)
     {

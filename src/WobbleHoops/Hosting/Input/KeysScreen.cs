@@ -8,7 +8,8 @@ namespace WobbleHoops.Hosting.Input;
 /// The keys screen, opened by "KeysBtn" on the settings panel: every action with its keys and pad buttons. A
 /// touch (or the cursor) on an action's row makes it wait for a key: the next key or pad button pressed
 /// becomes the action's one key or pad button, unless another action already uses it at the same time, which
-/// is refused with a word on "KeysMessage" (the row keeps waiting). A click elsewhere stops the wait.
+/// is refused with a word on "KeysMessage" (the row keeps waiting). A click elsewhere stops the wait, and so
+/// does the back key when it cannot be taken.
 /// "KeysDefaultsBtn" brings back the keys as they came, "KeysBackBtn" goes back to the settings. Every change
 /// is kept in the profile at once.
 /// </summary>
@@ -177,7 +178,11 @@ public sealed class KeysScreen
         {
             if (key == InputKey.None || !input.WasKeyPressed(key))
                 continue;
-            Settle(action, KeyNames.Of(key), bindings.TryBind(action, key, out KeyAction clash), clash);
+            bool bound = bindings.TryBind(action, key, out KeyAction clash);
+            if (!bound && bindings.Keys(KeyAction.Back).Contains(key))
+                GiveUpWaiting();
+            else
+                Settle(action, KeyNames.Of(key), bound, clash);
             return;
         }
         for (int pad = 0; pad < InputMapper.MaxPads; pad++)
@@ -186,10 +191,25 @@ public sealed class KeysScreen
             {
                 if (!input.WasPadPressed(pad, button))
                     continue;
-                Settle(action, "pad " + KeyNames.Of(button), bindings.TryBindPad(action, button, out KeyAction clash), clash);
+                bool bound = bindings.TryBindPad(action, button, out KeyAction clash);
+                if (!bound && bindings.Pads(KeyAction.Back).Contains(button))
+                    GiveUpWaiting();
+                else
+                    Settle(action, "pad " + KeyNames.Of(button), bound, clash);
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// The back key or button that cannot be taken for the waiting action stops the wait instead of being refused,
+    /// so a player on the keys alone is never held on a waiting row.
+    /// </summary>
+    private void GiveUpWaiting()
+    {
+        StopWaiting();
+        gm.PlaySound(6);
+        Say("No change.");
     }
 
     private void Settle(KeyAction action, string what, bool bound, KeyAction clash)

@@ -132,7 +132,11 @@ public class KeysScreenTests
         r.Key(InputKey.T);
         Assert.Equal("R", r.Scene.Find("KeyRow" + (int)KeyAction.Rematch + "Keys")!.Get<TextLabel>()!.Text);
 
-        // Escape, now not waiting, goes back to the settings.
+        // Escape, which the rematch cannot take (pause has it now), stops the wait; then it goes back to the settings.
+        r.Tap("KeyRow" + (int)KeyAction.Rematch);
+        r.Key(InputKey.Escape);
+        Assert.Equal("No change.", r.Message);
+        Assert.True(r.Scene.Find("KeysMenu")!.ActiveInHierarchy);
         r.Key(InputKey.Escape);
         Assert.False(r.Scene.Find("KeysMenu")!.ActiveInHierarchy);
         Assert.True(r.Scene.Find("SettingsMenu")!.ActiveInHierarchy);
