@@ -24,9 +24,6 @@ public sealed class HeadlessHost : IScriptHost
 
     private readonly MatchKeys? keys;
 
-    /// <summary>The keys that follow the screen, with their bindings (null for a scene without a game master).</summary>
-    public MatchKeys? Keys => keys;
-
     public GameSession Session { get; }
 
     public Scene Scene => Session.Scene;

@@ -240,8 +240,6 @@ public class InputStormTests(ITestOutputHelper output)
         public void EscapeProbe()
         {
             LetGoOfEverything();
-            // The storm may have rebound the keys on the keys screen: the probe asks it of Escape as it comes.
-            host.Keys?.Bindings.RestoreDefaults();
             EscapeProbes++;
             string before = Signature();
             // Escape, unless the storm has bound it elsewhere on the keys screen: then the keys it chose for going
