@@ -30,6 +30,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RenderTargets targets = new();
     private readonly SpriteCache cache = new();
     private readonly SpriteAtlas atlas = new();
+    private readonly Dictionary<Camera, Backdrop> backdrops = [];
+    private int frame;
     private bool atlasClearedThisFrame;
     private int pictureWidth, pictureHeight;
     private readonly Task<SdfFont> displayFontTask;
@@ -97,6 +99,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             cache.Clear();
         }
         atlasClearedThisFrame = false;
+        frame++;
         Raylib.BeginDrawing();
         if (!AnyCameraClearsScreen(scene) || ScreenView.HasBars(scene.Screen))
             Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
@@ -126,23 +129,42 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Collect(scene, camera);
         Span<DrawItem> span = CollectionsMarshal.AsSpan(items);
         DrawItemSort.Sort(span);
-        // Pictures are brought up to date first: they bind render targets of their own.
         Matrix4x4 viewProjection = view * projection;
-        for (int i = 0; i < span.Length; i++)
+
+        // The still layers at the back come from the camera's backdrop picture when they can.
+        int still = StillLayers(camera, span);
+        Backdrop? backdrop = still > 0 ? BackdropOf(camera) : null;
+        BackdropUse use = backdrop?.Plan(span[..still], viewProjection, (int)pixels.X, (int)pixels.Y, frame) ?? BackdropUse.Layers;
+        if (use == BackdropUse.Redraw)
+            DrawBackdrop(p, backdrop!, camera, span[..still], view, projection, (int)pixels.X, (int)pixels.Y);
+        int first = use == BackdropUse.Layers ? 0 : still;
+
+        // Pictures are brought up to date first: they bind render targets of their own.
+        for (int i = first; i < span.Length; i++)
         {
             if (span[i].View is SpriteView { Texture: null, Sprite: Sprite sprite } sv)
                 PreparePicture(sprite, sv.Owner.LocalToWorld, viewProjection, pixels);
         }
 
         Platform.RenderTexture? target = camera.TargetTexture;
+        uint framebuffer = 0;
+        int x = 0, y = 0;
         if (target != null)
-            Driver.BeginTextureMode(targets.ForCamera(target));
+        {
+            RenderTexture2D rt = targets.ForCamera(target);
+            framebuffer = rt.Id;
+            Driver.BeginTextureMode(rt);
+        }
         else
         {
             Driver.Flush();
             ScreenView.Enter(scene.Screen);
+            x = scene.Screen.ViewX;
+            y = scene.Screen.Height - scene.Screen.ViewY - scene.Screen.ViewHeight;
         }
-        if (camera.ClearBackground)
+        if (use is BackdropUse.Copy or BackdropUse.Redraw)
+            backdrop!.CopyTo(framebuffer, x, y, Driver);
+        else if (camera.ClearBackground && use != BackdropUse.Turned)
             Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
 
         Driver.Flush();
@@ -153,7 +175,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        for (int i = 0; i < span.Length; i++)
+        if (use == BackdropUse.Turned)
+            p.DrawPicture(backdrop!.Target.Texture, -Vector2.One, Vector2.One, Vector2.Zero, Vector2.One, backdrop.PictureToWorld(), span[0].Z, Platform.Color.White);
+        for (int i = first; i < span.Length; i++)
             Draw(p, span[i]);
         p.Finish();
         items.Clear();
@@ -165,6 +189,62 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Driver.EndTextureMode();
         else
             ScreenView.Leave(scene.Screen);
+    }
+
+    /// <summary>
+    /// How many of the first views a camera draws belong in its backdrop picture: the run of large unchanging
+    /// sprites at the back of the view (<see cref="Sprite.Cacheable"/>), under a camera that starts from an opaque
+    /// clear (the picture replaces the clear as well).
+    /// </summary>
+    private static int StillLayers(Camera camera, ReadOnlySpan<DrawItem> span)
+    {
+        if (!camera.ClearBackground || camera.BackgroundColor.A < 1f)
+            return 0;
+        int n = 0;
+        while (n < span.Length && span[n].View is SpriteView { Texture: null, Sprite.Cacheable: true })
+            n++;
+        return n;
+    }
+
+    private Backdrop BackdropOf(Camera camera)
+    {
+        if (!backdrops.TryGetValue(camera, out Backdrop? backdrop))
+        {
+            backdrop = new Backdrop();
+            backdrops[camera] = backdrop;
+        }
+        return backdrop;
+    }
+
+    /// <summary>
+    /// Draws the still layers into the camera's backdrop picture, through the camera's matrices widened to the
+    /// picture's margin; binds and unbinds the picture's target, so call it before the camera binds its own.
+    /// </summary>
+    private void DrawBackdrop(SpritePainter p, Backdrop backdrop, Camera camera, ReadOnlySpan<DrawItem> still, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
+    {
+        backdrop.Begin(still, view * projection, width, height, frame);
+        Matrix4x4 pictureProjection = projection * Backdrop.Fit(width, height, backdrop.Margin);
+        Matrix4x4 pictureViewProjection = view * pictureProjection;
+        var picturePixels = new Vector2(backdrop.Target.Texture.Width, backdrop.Target.Texture.Height);
+        for (int i = 0; i < still.Length; i++)
+        {
+            if (still[i].View is SpriteView { Sprite: Sprite sprite } sv)
+                PreparePicture(sprite, sv.Owner.LocalToWorld, pictureViewProjection, picturePixels);
+        }
+        Driver.BeginTextureMode(backdrop.Target);
+        Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
+        Driver.Flush();
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pictureProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        for (int i = 0; i < still.Length; i++)
+            Draw(p, still[i]);
+        p.Finish();
+        Driver.Flush();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Driver.EndTextureMode();
     }
 
     /// <summary>
@@ -330,6 +410,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         painter?.Dispose();
         atlas.Dispose();
         cache.Dispose();
+        foreach (Backdrop backdrop in backdrops.Values)
+            backdrop.Dispose();
+        backdrops.Clear();
         targets.Dispose();
     }
 }

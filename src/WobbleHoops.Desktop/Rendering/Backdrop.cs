@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace WobbleHoops.Desktop.Rendering;
+
+/// <summary>
+/// The still layers at the back of one camera's view (the large unchanging pictures it draws first), drawn
+/// together into one picture of the view and copied into each frame from there, which replaces the clear and
+/// every layer's fill: a software rasteriser pays for each layer drawn over another, a copy costs it little.
+/// The picture reaches a margin beyond the view, so a view that jolts a little (a screen shake) shows it as
+/// one quad turned with the camera. It is drawn again when a layer changes (another sprite, a move, a tint,
+/// a layer more or less), when the view leaves the margin, or when the view's size changes; a backdrop that
+/// keeps changing is drawn layer by layer in between, at most one redraw every <see cref="RedrawInterval"/> frames.
+/// </summary>
+internal sealed class Backdrop : IDisposable
+{
+    /// <summary>Frames after a redraw during which a further change draws the layers one by one instead.</summary>
+    public const int RedrawInterval = 30;
+
+    private readonly List<BackdropLayer> layers = new(8);
+    private RenderTexture2D target;
+    private Matrix4x4 viewProjection;
+    private int viewWidth, viewHeight;
+    private int drawnFrame = int.MinValue / 2;
+
+    /// <summary>Pixels the picture reaches beyond the view on every side.</summary>
+    public int Margin { get; private set; }
+
+    /// <summary>The picture, <see cref="Margin"/> pixels larger than the view on every side (row 0 at the bottom).</summary>
+    public RenderTexture2D Target => target;
+
+    /// <summary>Pixels beyond the view on each side, for a view of the given size: more than a shake turns its corners.</summary>
+    public static int MarginFor(int width, int height) => Math.Max(16, (int)MathF.Ceiling(Math.Max(width, height) * 0.03f));
+
+    /// <summary>
+    /// Scales the camera's clip space so that the view keeps its pixels and the picture gains the margin: the
+    /// projection the picture is drawn with is the camera's times this.
+    /// </summary>
+    public static Matrix4x4 Fit(int width, int height, int margin) =>
+        Matrix4x4.CreateScale(width / (float)(width + 2 * margin), height / (float)(height + 2 * margin), 1f);
+
+    /// <summary>How this frame shows the layers <paramref name="still"/> under <paramref name="viewProjection"/>.</summary>
+    public BackdropUse Plan(ReadOnlySpan<DrawItem> still, in Matrix4x4 viewProjection, int width, int height, int frame)
+    {
+        if (target.Id != 0 && width == viewWidth && height == viewHeight && Holds(still))
+        {
+            if (viewProjection == this.viewProjection)
+                return BackdropUse.Copy;
+            if (Covers(viewProjection))
+                return BackdropUse.Turned;
+        }
+        return frame - drawnFrame < RedrawInterval ? BackdropUse.Layers : BackdropUse.Redraw;
+    }
+
+    /// <summary>
+    /// Takes note of what the picture is about to hold and makes sure it has a target of the right size; the
+    /// caller then draws the layers into <see cref="Target"/> with the camera's projection times <see cref="Fit"/>.
+    /// </summary>
+    public void Begin(ReadOnlySpan<DrawItem> still, in Matrix4x4 viewProjection, int width, int height, int frame)
+    {
+        layers.Clear();
+        for (int i = 0; i < still.Length; i++)
+            layers.Add(LayerOf(still[i]));
+        this.viewProjection = viewProjection;
+        drawnFrame = frame;
+        if (target.Id != 0 && (width != viewWidth || height != viewHeight))
+        {
+            Raylib.UnloadRenderTexture(target);
+            target = default;
+        }
+        viewWidth = width;
+        viewHeight = height;
+        Margin = MarginFor(width, height);
+        if (target.Id == 0)
+            target = ColorTarget.Load(width + 2 * Margin, height + 2 * Margin);
+    }
+
+    /// <summary>The picture's view (without the margin) into framebuffer <paramref name="destination"/> at (x, y), rows from the bottom.</summary>
+    public void CopyTo(uint destination, int x, int y, DriverMeter driver) =>
+        driver.Copy(target.Id, Margin, Margin, viewWidth, viewHeight, destination, x, y);
+
+    /// <summary>
+    /// Where the picture lies in the world: its corners (−1, −1) and (1, 1) taken through the returned transform,
+    /// for drawing it as one quad under a view that has moved since.
+    /// </summary>
+    public Matrix3x2 PictureToWorld()
+    {
+        Matrix4x4.Invert(viewProjection * Fit(viewWidth, viewHeight, Margin), out Matrix4x4 inverse);
+        return new Matrix3x2(inverse.M11, inverse.M12, inverse.M21, inverse.M22, inverse.M41, inverse.M42);
+    }
+
+    private bool Holds(ReadOnlySpan<DrawItem> still)
+    {
+        if (still.Length != layers.Count)
+            return false;
+        for (int i = 0; i < still.Length; i++)
+        {
+            if (LayerOf(still[i]) != layers[i])
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>Whether every corner of the view <paramref name="now"/> shows lies inside the picture.</summary>
+    private bool Covers(in Matrix4x4 now)
+    {
+        if (!Matrix4x4.Invert(now, out Matrix4x4 clipToWorld))
+            return false;
+        Matrix4x4 toPicture = clipToWorld * viewProjection * Fit(viewWidth, viewHeight, Margin);
+        foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)])
+        {
+            Vector4 p = Vector4.Transform(new Vector4(corner, 0f, 1f), toPicture);
+            if (MathF.Abs(p.X) > 1f || MathF.Abs(p.Y) > 1f)
+                return false;
+        }
+        return true;
+    }
+
+    private static BackdropLayer LayerOf(in DrawItem item)
+    {
+        Platform.Renderable view = item.View;
+        return new BackdropLayer(view, (view as Platform.SpriteView)?.Sprite, view.Owner.LocalToWorld, view.Color, item.Z);
+    }
+
+    public void Dispose()
+    {
+        if (target.Id != 0)
+            Raylib.UnloadRenderTexture(target);
+        target = default;
+        layers.Clear();
+    }
+}
