@@ -22,12 +22,36 @@ internal sealed class Backdrop : IDisposable
     private Matrix4x4 viewProjection;
     private int viewWidth, viewHeight;
     private int drawnFrame = int.MinValue / 2;
+    private bool drawn;
 
     /// <summary>Pixels the picture reaches beyond the view on every side.</summary>
     public int Margin { get; private set; }
 
-    /// <summary>The picture, <see cref="Margin"/> pixels larger than the view on every side (row 0 at the bottom).</summary>
-    public RenderTexture2D Target => target;
+    /// <summary>
+    /// The picture, <see cref="Margin"/> pixels larger than the view on every side (row 0 at the bottom), made
+    /// at the size <see cref="Begin"/> last took.
+    /// </summary>
+    public RenderTexture2D Target()
+    {
+        if (target.Id == 0)
+            target = ColorTarget.Load(viewWidth + 2 * Margin, viewHeight + 2 * Margin);
+        return target;
+    }
+
+    /// <summary>
+    /// How many of the first views a camera draws belong in its backdrop picture: the run of large unchanging
+    /// sprites at the back of the view (<see cref="Platform.Sprite.Cacheable"/>), under a camera that starts from an opaque
+    /// clear (the picture replaces the clear as well).
+    /// </summary>
+    public static int StillLayers(Platform.Camera camera, ReadOnlySpan<DrawItem> span)
+    {
+        if (!camera.ClearBackground || camera.BackgroundColor.A < 1f)
+            return 0;
+        int n = 0;
+        while (n < span.Length && span[n].View is Platform.SpriteView { Texture: null, Sprite.Cacheable: true })
+            n++;
+        return n;
+    }
 
     /// <summary>Pixels beyond the view on each side, for a view of the given size: more than a shake turns its corners.</summary>
     public static int MarginFor(int width, int height) => Math.Max(16, (int)MathF.Ceiling(Math.Max(width, height) * 0.03f));
@@ -42,7 +66,7 @@ internal sealed class Backdrop : IDisposable
     /// <summary>How this frame shows the layers <paramref name="still"/> under <paramref name="viewProjection"/>.</summary>
     public BackdropUse Plan(ReadOnlySpan<DrawItem> still, in Matrix4x4 viewProjection, int width, int height, int frame)
     {
-        if (target.Id != 0 && width == viewWidth && height == viewHeight && Holds(still))
+        if (drawn && width == viewWidth && height == viewHeight && Holds(still))
         {
             if (viewProjection == this.viewProjection)
                 return BackdropUse.Copy;
@@ -53,8 +77,8 @@ internal sealed class Backdrop : IDisposable
     }
 
     /// <summary>
-    /// Takes note of what the picture is about to hold and makes sure it has a target of the right size; the
-    /// caller then draws the layers into <see cref="Target"/> with the camera's projection times <see cref="Fit"/>.
+    /// Takes note of what the picture is about to hold (a target of another size is let go); the caller then
+    /// draws the layers into <see cref="Target"/> with the camera's projection times <see cref="Fit"/>.
     /// </summary>
     public void Begin(ReadOnlySpan<DrawItem> still, in Matrix4x4 viewProjection, int width, int height, int frame)
     {
@@ -63,6 +87,7 @@ internal sealed class Backdrop : IDisposable
             layers.Add(LayerOf(still[i]));
         this.viewProjection = viewProjection;
         drawnFrame = frame;
+        drawn = true;
         if (target.Id != 0 && (width != viewWidth || height != viewHeight))
         {
             Raylib.UnloadRenderTexture(target);
@@ -71,8 +96,6 @@ internal sealed class Backdrop : IDisposable
         viewWidth = width;
         viewHeight = height;
         Margin = MarginFor(width, height);
-        if (target.Id == 0)
-            target = ColorTarget.Load(width + 2 * Margin, height + 2 * Margin);
     }
 
     /// <summary>The picture's view (without the margin) into framebuffer <paramref name="destination"/> at (x, y), rows from the bottom.</summary>
@@ -128,5 +151,6 @@ internal sealed class Backdrop : IDisposable
             Raylib.UnloadRenderTexture(target);
         target = default;
         layers.Clear();
+        drawn = false;
     }
 }

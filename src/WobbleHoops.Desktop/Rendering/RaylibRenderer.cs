@@ -132,7 +132,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 viewProjection = view * projection;
 
         // The still layers at the back come from the camera's backdrop picture when they can.
-        int still = StillLayers(camera, span);
+        int still = Backdrop.StillLayers(camera, span);
         Backdrop? backdrop = still > 0 ? BackdropOf(camera) : null;
         BackdropUse use = backdrop?.Plan(span[..still], viewProjection, (int)pixels.X, (int)pixels.Y, frame) ?? BackdropUse.Layers;
         if (use == BackdropUse.Redraw)
@@ -176,7 +176,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
         if (use == BackdropUse.Turned)
-            p.DrawPicture(backdrop!.Target.Texture, -Vector2.One, Vector2.One, Vector2.Zero, Vector2.One, backdrop.PictureToWorld(), span[0].Z, Platform.Color.White);
+            p.DrawPicture(backdrop!.Target().Texture, -Vector2.One, Vector2.One, Vector2.Zero, Vector2.One, backdrop.PictureToWorld(), span[0].Z, Platform.Color.White);
         for (int i = first; i < span.Length; i++)
             Draw(p, span[i]);
         p.Finish();
@@ -189,21 +189,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Driver.EndTextureMode();
         else
             ScreenView.Leave(scene.Screen);
-    }
-
-    /// <summary>
-    /// How many of the first views a camera draws belong in its backdrop picture: the run of large unchanging
-    /// sprites at the back of the view (<see cref="Sprite.Cacheable"/>), under a camera that starts from an opaque
-    /// clear (the picture replaces the clear as well).
-    /// </summary>
-    private static int StillLayers(Camera camera, ReadOnlySpan<DrawItem> span)
-    {
-        if (!camera.ClearBackground || camera.BackgroundColor.A < 1f)
-            return 0;
-        int n = 0;
-        while (n < span.Length && span[n].View is SpriteView { Texture: null, Sprite.Cacheable: true })
-            n++;
-        return n;
     }
 
     private Backdrop BackdropOf(Camera camera)
@@ -225,13 +210,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         backdrop.Begin(still, view * projection, width, height, frame);
         Matrix4x4 pictureProjection = projection * Backdrop.Fit(width, height, backdrop.Margin);
         Matrix4x4 pictureViewProjection = view * pictureProjection;
-        var picturePixels = new Vector2(backdrop.Target.Texture.Width, backdrop.Target.Texture.Height);
+        RenderTexture2D picture = backdrop.Target();
+        var picturePixels = new Vector2(picture.Texture.Width, picture.Texture.Height);
         for (int i = 0; i < still.Length; i++)
         {
             if (still[i].View is SpriteView { Sprite: Sprite sprite } sv)
                 PreparePicture(sprite, sv.Owner.LocalToWorld, pictureViewProjection, picturePixels);
         }
-        Driver.BeginTextureMode(backdrop.Target);
+        Driver.BeginTextureMode(picture);
         Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
         Driver.Flush();
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
@@ -245,6 +231,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Driver.EndTextureMode();
+        // The backdrop holds them now: a picture of its own per layer (several screens' worth of texels) is
+        // let go, and made again only if the layers are next drawn one by one.
+        for (int i = 0; i < still.Length; i++)
+        {
+            if (still[i].View is SpriteView { Sprite: Sprite sprite })
+                cache.Release(sprite);
+        }
     }
 
     /// <summary>

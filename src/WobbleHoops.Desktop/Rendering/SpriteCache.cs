@@ -119,6 +119,13 @@ internal sealed class SpriteCache : IDisposable
         0f, 0f, 1f, 0f,
         m.M31, m.M32, 0f, 1f);
 
+    /// <summary>Lets go of the picture of <paramref name="sprite"/>, if it has one (it is drawn again when next needed).</summary>
+    public void Release(Sprite sprite)
+    {
+        if (pictures.Remove(sprite, out CachedPicture? picture) && picture.Target.Id != 0)
+            Raylib.UnloadRenderTexture(picture.Target);
+    }
+
     /// <summary>Lets go of every picture (the window's size changed: they are drawn again at the new detail).</summary>
     public void Clear() => Dispose();
 
