@@ -387,7 +387,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private void DrawSprite(SpritePainter p, Sprite sprite, in Matrix3x2 toWorld, float z, Platform.Color tint)
     {
         if (atlas.TryGet(sprite, out AtlasEntry entry))
-            p.DrawPicture(atlas.PageTexture(entry.Page), entry.Min, entry.Max, entry.UvMin, entry.UvMax, toWorld, z, tint);
+            p.DrawPictureCells(atlas.PageTexture(entry.Page), entry.Min, entry.Max, entry.UvMin, entry.UvMax, entry.Cells, toWorld, z, tint);
         else if (cache.TryGet(sprite, out CachedPicture picture))
             p.DrawPicture(picture.Target.Texture, picture.Min, picture.Max, Vector2.Zero, Vector2.One, toWorld, z, tint);
         else

@@ -109,7 +109,9 @@ internal sealed class SpriteAtlas : IDisposable
         Vector2 min = sprite.BoundsMin - new Vector2(Rim / density);
         Vector2 max = min + new Vector2(w, h) / density;
         float inv = 1f / PageSize;
-        var entry = new AtlasEntry(page, min, max, new Vector2(x * inv, y * inv), new Vector2((x + w) * inv, (y + h) * inv), density);
+        // A sample reads texels up to one away, and an edge texel is drawn up to half a texel beyond a shape.
+        ulong cells = PictureCells.Of(sprite, min, max, 3f / density);
+        var entry = new AtlasEntry(page, min, max, new Vector2(x * inv, y * inv), new Vector2((x + w) * inv, (y + h) * inv), density, cells);
         entries[sprite] = entry;
         Draw(sprite, pages[page], entry, x, y, w, h, painter, driver);
         return Result.Ready;

@@ -193,6 +193,60 @@ internal sealed unsafe class SpritePainter : IDisposable
         Rlgl.End();
     }
 
+    /// <summary>
+    /// Like <see cref="DrawPicture"/>, but only the cells of the picture's <see cref="PictureCells.Side"/>-square grid
+    /// set in <paramref name="cells"/>, each as a quad of its own; neighbouring cells share their corners exactly,
+    /// so the picture shows no seam.
+    /// </summary>
+    public void DrawPictureCells(Texture2D texture, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, ulong cells, in Matrix3x2 toWorld, float z, PColor tint)
+    {
+        if (cells == PictureCells.All)
+        {
+            DrawPicture(texture, min, max, uvMin, uvMax, toWorld, z, tint);
+            return;
+        }
+        const int N = PictureCells.Side;
+        Span<Vector2> corners = stackalloc Vector2[(N + 1) * (N + 1)];
+        Span<Vector2> uvs = stackalloc Vector2[(N + 1) * (N + 1)];
+        for (int j = 0; j <= N; j++)
+        {
+            for (int i = 0; i <= N; i++)
+            {
+                float fx = i / (float)N, fy = j / (float)N;
+                corners[j * (N + 1) + i] = Vector2.Transform(new Vector2(min.X + (max.X - min.X) * fx, min.Y + (max.Y - min.Y) * fy), toWorld);
+                uvs[j * (N + 1) + i] = new Vector2(uvMin.X + (uvMax.X - uvMin.X) * fx, uvMin.Y + (uvMax.Y - uvMin.Y) * fy);
+            }
+        }
+        Raylib_cs.Color c = Colors.Premultiplied(tint);
+        text.End();
+        Rlgl.SetTexture(texture.Id);
+        int count = System.Numerics.BitOperations.PopCount(cells);
+        Rlgl.CheckRenderBatchLimit(4 * count);
+        driver.Sent(4 * count);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int j = 0; j < N; j++)
+        {
+            for (int i = 0; i < N; i++)
+            {
+                if ((cells & (1UL << (j * N + i))) == 0)
+                    continue;
+                int bl = j * (N + 1) + i, br = bl + 1, tl = bl + N + 1, tr = tl + 1;
+                Corner(corners[tl], uvs[tl], z);
+                Corner(corners[bl], uvs[bl], z);
+                Corner(corners[br], uvs[br], z);
+                Corner(corners[tr], uvs[tr], z);
+            }
+        }
+        Rlgl.End();
+    }
+
+    private static void Corner(Vector2 p, Vector2 uv, float z)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex3f(p.X, p.Y, z);
+    }
+
     private static void TexturedVertex(in Matrix3x2 m, Vector2 local, float z, float u, float v)
     {
         Vector2 p = Vector2.Transform(local, m);
