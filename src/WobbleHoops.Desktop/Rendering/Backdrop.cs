@@ -39,19 +39,102 @@ internal sealed class Backdrop : IDisposable
     }
 
     /// <summary>
-    /// How many of the first views a camera draws belong in its backdrop picture: the run of large unchanging
-    /// sprites at the back of the view (<see cref="Platform.Sprite.Cacheable"/>), under a camera that starts from an opaque
-    /// clear (the picture replaces the clear as well).
+    /// Brings the views that belong in the camera's backdrop picture to the front of <paramref name="span"/> (sorted
+    /// back to front) and says how many they are: the still views (large unchanging sprites,
+    /// <see cref="Platform.Sprite.Cacheable"/>, and views marked <see cref="Platform.SpriteView.Still"/>) that no
+    /// other view drawn before them overlaps on screen, so that drawing them first changes no pixel. Only under a
+    /// camera that starts from an opaque clear (the picture replaces the clear as well). <paramref name="blockers"/>
+    /// is working space.
     /// </summary>
-    public static int StillLayers(Platform.Camera camera, ReadOnlySpan<DrawItem> span)
+    public static int Gather(Platform.Camera camera, Span<DrawItem> span, in Matrix4x4 viewProjection, Vector2 pixels, List<Vector4> blockers)
     {
         if (!camera.ClearBackground || camera.BackgroundColor.A < 1f)
             return 0;
+        blockers.Clear();
+        // A few pixels round every box: pictures reach a rim beyond their sprite's bounds.
+        Vector2 pad = new Vector2(8f) / Vector2.Max(pixels, Vector2.One);
         int n = 0;
-        while (n < span.Length && span[n].View is Platform.SpriteView { Texture: null, Sprite.Cacheable: true })
-            n++;
+        for (int i = 0; i < span.Length; i++)
+        {
+            DrawItem item = span[i];
+            if (!ScreenBox(item.View, viewProjection, pad, out Vector4 box))
+                break; // Anything may lie under a view of unknown extent: no later view can go before it.
+            if (IsStill(item.View) && !Meets(box, blockers))
+            {
+                for (int k = i; k > n; k--)
+                    span[k] = span[k - 1];
+                span[n++] = item;
+            }
+            else
+            {
+                blockers.Add(box);
+            }
+        }
         return n;
     }
+
+    private static bool IsStill(Platform.Renderable view) =>
+        view is Platform.SpriteView { Texture: null, Sprite: Platform.Sprite sprite } sv && (sv.Still || sprite.Cacheable);
+
+    private static bool Meets(Vector4 box, List<Vector4> others)
+    {
+        for (int i = 0; i < others.Count; i++)
+        {
+            Vector4 o = others[i];
+            if (box.X < o.Z && o.X < box.Z && box.Y < o.W && o.Y < box.W)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The part of clip space (x, y from −1 to 1) a view may draw on, grown by <paramref name="pad"/>, as (min x,
+    /// min y, max x, max y); false for a view whose extent is not known (particles).
+    /// </summary>
+    private static bool ScreenBox(Platform.Renderable view, in Matrix4x4 viewProjection, Vector2 pad, out Vector4 box)
+    {
+        Vector2 min, max;
+        switch (view)
+        {
+            case Platform.SpriteView { Texture: not null } sv:
+                max = sv.TextureSize * 0.5f;
+                min = -max;
+                break;
+            case Platform.SpriteView { Sprite: Platform.Sprite sprite }:
+                min = sprite.BoundsMin;
+                max = sprite.BoundsMax;
+                break;
+            case Platform.TextLabel label:
+                // Generous: every glyph as wide as the text is high, the outline and the shadow beyond, either
+                // side of the anchor whatever the alignment.
+                float reach = label.Size * 1.5f + label.OutlineWidth + label.ShadowOffset.Length();
+                var half = new Vector2(label.Text.Length * label.Size + reach, reach);
+                min = -half;
+                max = half;
+                break;
+            default:
+                box = default;
+                return false;
+        }
+        Matrix4x4 toClip = To4x4(view.Owner.LocalToWorld) * viewProjection;
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (Vector2 corner in (ReadOnlySpan<Vector2>)[min, new(max.X, min.Y), max, new(min.X, max.Y)])
+        {
+            Vector4 p = Vector4.Transform(new Vector4(corner, 0f, 1f), toClip);
+            lo = Vector2.Min(lo, new Vector2(p.X, p.Y));
+            hi = Vector2.Max(hi, new Vector2(p.X, p.Y));
+        }
+        lo -= pad;
+        hi += pad;
+        box = new Vector4(lo.X, lo.Y, hi.X, hi.Y);
+        return true;
+    }
+
+    private static Matrix4x4 To4x4(in Matrix3x2 m) => new(
+        m.M11, m.M12, 0f, 0f,
+        m.M21, m.M22, 0f, 0f,
+        0f, 0f, 1f, 0f,
+        m.M31, m.M32, 0f, 1f);
 
     /// <summary>Pixels beyond the view on each side, for a view of the given size: more than a shake turns its corners.</summary>
     public static int MarginFor(int width, int height) => Math.Max(16, (int)MathF.Ceiling(Math.Max(width, height) * 0.03f));

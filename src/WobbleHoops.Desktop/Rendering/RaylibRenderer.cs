@@ -31,6 +31,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SpriteCache cache = new();
     private readonly SpriteAtlas atlas = new();
     private readonly Dictionary<Camera, Backdrop> backdrops = [];
+    private readonly List<Vector4> blockers = new(256);
     private int frame;
     private bool atlasClearedThisFrame;
     private int pictureWidth, pictureHeight;
@@ -132,7 +133,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 viewProjection = view * projection;
 
         // The still layers at the back come from the camera's backdrop picture when they can.
-        int still = Backdrop.StillLayers(camera, span);
+        int still = Backdrop.Gather(camera, span, viewProjection, pixels, blockers);
         Backdrop? backdrop = still > 0 ? BackdropOf(camera) : null;
         BackdropUse use = backdrop?.Plan(span[..still], viewProjection, (int)pixels.X, (int)pixels.Y, frame) ?? BackdropUse.Layers;
         if (use == BackdropUse.Redraw)

@@ -128,7 +128,7 @@ public static class GameContent
         {
             SceneObject basket = SceneKit.Group(scene, name, arena, new Vector3(side * BasketX, RimY, 0f));
             basket.LocalScale = new Vector3(side, 1f, 1f);
-            SceneKit.Place(scene, "Stand", basket, stand, new Vector3(0f, 0f, SceneDepth.BasketStand));
+            SceneKit.Place(scene, "Stand", basket, stand, new Vector3(0f, 0f, SceneDepth.BasketStand)).Get<SpriteView>()!.Still = true;
             SceneKit.Place(scene, "RimBack", basket, rimBack, new Vector3(0f, 0f, SceneDepth.RimBack));
             SceneKit.Place(scene, "Net", basket, net, new Vector3(NetX - BasketX, 0f, SceneDepth.Net));
             SceneKit.Place(scene, "RimFront", basket, rimFront, new Vector3(0f, 0f, SceneDepth.RimFront));

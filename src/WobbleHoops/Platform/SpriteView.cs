@@ -14,6 +14,12 @@ public sealed class SpriteView : Renderable
 
     public Sprite? Sprite { get; set; }
 
+    /// <summary>
+    /// A view that rarely changes (a fixture of the scene, such as a basket's stand): a renderer may keep it in one
+    /// picture with the still views behind it, and draw that picture again only when one of them changes.
+    /// </summary>
+    public bool Still { get; set; }
+
     /// <summary>When set, the view shows this picture stretched over <see cref="TextureSize"/> instead of a sprite.</summary>
     public RenderTexture? Texture { get; set; }
 

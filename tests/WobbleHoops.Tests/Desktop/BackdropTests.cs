@@ -114,19 +114,36 @@ public class BackdropTests
     }
 
     [Fact]
-    public void Only_the_run_of_large_unchanging_sprites_at_the_back_of_an_opaque_clear_goes_in()
+    public void Still_views_go_in_unless_a_view_drawn_before_them_overlaps_them_and_only_over_an_opaque_clear()
     {
         var f = new Fixture();
-        SpriteView front = f.Scene.CreateObject("Front").Add(new SpriteView(Fixture.Big("Front")));
-        DrawItem[] items = f.Items(f.Back, f.Middle, f.Figure, front);
-        Assert.Equal(2, Backdrop.StillLayers(f.Camera, items));
-        Assert.Equal(0, Backdrop.StillLayers(f.Camera, f.Items(f.Figure, f.Back)));
+        // In draw order: the two big layers, a figure at the centre, a still badge far from it, a still badge on it,
+        // a particle effect (extent unknown), and a still badge after that.
+        SpriteView Badge(string name, float x)
+        {
+            SceneObject obj = f.Scene.CreateObject(name);
+            obj.Position = new Vector3(x, 0f, -1f);
+            return obj.Add(new SpriteView(new SpriteBuilder(name).Circle(Vector2.Zero, 0.3f, Color.White).Build()) { Still = true });
+        }
+        SpriteView apart = Badge("Apart", 4f), onFigure = Badge("OnFigure", 0.3f), last = Badge("Last", -4f);
+        SceneObject sparks = f.Scene.CreateObject("Sparks");
+        var effect = sparks.Add(new ParticleEffect());
+        DrawItem[] items = [.. f.Items(f.Back, f.Middle, f.Figure, apart, onFigure),
+            new DrawItem(effect, -2f, 0, 5), new DrawItem(last, -3f, 0, 6)];
+        var blockers = new List<Vector4>();
+        var pixels = new Vector2(Width, Height);
+
+        int n = Backdrop.Gather(f.Camera, items, f.ViewProjection, pixels, blockers);
+
+        Assert.Equal(["Stands", "Boards", "Apart"], items[..n].Select(i => i.View.Owner.Name));
+        // The rest keep their order.
+        Assert.Equal(["Figure", "OnFigure", "Sparks", "Last"], items[n..].Select(i => i.View.Owner.Name));
 
         f.Camera.BackgroundColor = Color.Black.WithAlpha(0.5f);
-        Assert.Equal(0, Backdrop.StillLayers(f.Camera, items));
+        Assert.Equal(0, Backdrop.Gather(f.Camera, items, f.ViewProjection, pixels, blockers));
         f.Camera.BackgroundColor = Color.Black;
         f.Camera.ClearBackground = false;
-        Assert.Equal(0, Backdrop.StillLayers(f.Camera, items));
+        Assert.Equal(0, Backdrop.Gather(f.Camera, items, f.ViewProjection, pixels, blockers));
     }
 
     [Theory]

@@ -81,7 +81,9 @@ internal static class CourtBuilder
         SceneObject hoop = SceneKit.Group(scene, "Hoop", net);
         hoop.LocalScale = new Vector3(-1f, 1f, 1f);
         int layer = RenderLayers.Reflected;
-        SceneKit.Place(scene, "Stand", hoop, BasketArt.Stand(palette, CourtLayout.FloorTop - CourtLayout.RimY), new Vector3(0f, 0f, SceneDepth.BasketStand), layer);
+        // The stands, the scoreboard and its banners never move in play: the renderer may keep them in one picture.
+        SceneKit.Place(scene, "Stand", hoop, BasketArt.Stand(palette, CourtLayout.FloorTop - CourtLayout.RimY), new Vector3(0f, 0f, SceneDepth.BasketStand), layer)
+            .Get<SpriteView>()!.Still = true;
         SceneKit.Place(scene, "RimBack", hoop, BasketArt.RimBack(), new Vector3(0f, 0f, SceneDepth.RimBack), layer);
         SceneKit.Place(scene, "Net", hoop, BasketArt.Net(), new Vector3(0f, 0f, SceneDepth.Net), layer);
         SceneKit.Place(scene, prefix + "RimGO", hoop, BasketArt.RimFront(), new Vector3(0f, 0f, SceneDepth.RimFront), layer);

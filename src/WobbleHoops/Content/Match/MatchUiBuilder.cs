@@ -36,16 +36,16 @@ internal static class MatchUiBuilder
     {
         Vector3 at = CourtLayout.Scoreboard;
         SceneObject group = SceneKit.Group(scene, "Scoreboard", game);
-        SceneKit.Place(scene, "ScoreboardGO", group, ArenaArt.Scoreboard(ArenaPalette.Warm), at with { Z = SceneDepth.Scoreboard });
+        SceneKit.Place(scene, "ScoreboardGO", group, ArenaArt.Scoreboard(ArenaPalette.Warm), at with { Z = SceneDepth.Scoreboard }).Get<SpriteView>()!.Still = true;
         float z = SceneDepth.ScoreboardText;
-        SceneKit.Place(scene, "P1Flag", group, PanelArt.Banner("HOME", MatchSprites.Side1, "FlagHome"), new Vector3(ScoreX, at.Y - 0.78f, z));
-        SceneKit.Place(scene, "P2Flag", group, PanelArt.Banner("AWAY", MatchSprites.Side2, "FlagAway"), new Vector3(-ScoreX, at.Y - 0.78f, z));
+        SceneKit.Place(scene, "P1Flag", group, PanelArt.Banner("HOME", MatchSprites.Side1, "FlagHome"), new Vector3(ScoreX, at.Y - 0.78f, z)).Get<SpriteView>()!.Still = true;
+        SceneKit.Place(scene, "P2Flag", group, PanelArt.Banner("AWAY", MatchSprites.Side2, "FlagAway"), new Vector3(-ScoreX, at.Y - 0.78f, z)).Get<SpriteView>()!.Still = true;
         foreach ((string name, float x) in (ReadOnlySpan<(string, float)>)[("P1ScoreText", ScoreX), ("P2ScoreText", -ScoreX)])
             SceneKit.Label(scene, name, group, new Vector3(x, at.Y - 0.04f, z), "0", 0.5f, FontFace.Display, scoreLed);
         SceneKit.Label(scene, "GameTimeText", group, new Vector3(0f, at.Y - 0.04f, z), "60", 0.32f, FontFace.Display, clockLed);
         TextLabel quarter = SceneKit.Label(scene, "QuarterText", group, new Vector3(0f, at.Y + 0.38f, z), "1", 0.2f, FontFace.Display, Palette.Ink);
         quarter.Align = TextAlign.Center;
-        SceneKit.Place(scene, "PossClock", group, PossClock(), new Vector3(0f, at.Y - 0.74f, SceneDepth.Scoreboard));
+        SceneKit.Place(scene, "PossClock", group, PossClock(), new Vector3(0f, at.Y - 0.74f, SceneDepth.Scoreboard)).Get<SpriteView>()!.Still = true;
         SceneKit.Label(scene, "PossTimeText", group, new Vector3(0f, at.Y - 0.76f, z), "-", 0.26f, FontFace.Display, possLed);
     }
 
