@@ -115,7 +115,7 @@ internal sealed unsafe class SdfFont : IDisposable
         }
 
         int atlasHeight = Pack(glyphs);
-        byte[] pixels = new byte[MipChainLength(AtlasWidth, atlasHeight, out int levels)];
+        byte[] pixels = new byte[MipChain.Length(AtlasWidth, atlasHeight, out int levels)];
         for (int i = 0; i < count; i++)
         {
             SdfGlyph g = glyphs[i];
@@ -124,7 +124,7 @@ internal sealed unsafe class SdfFont : IDisposable
             for (int row = 0; row < g.Height; row++)
                 Array.Copy(fields[i]!, row * g.Width, pixels, (g.V + row) * AtlasWidth + g.U, g.Width);
         }
-        FillMipLevels(pixels, AtlasWidth, atlasHeight, levels);
+        MipChain.FillLevels(pixels, AtlasWidth, atlasHeight, levels);
 
         var table = new short[TableSize];
         Array.Fill(table, (short)-1);
@@ -192,48 +192,6 @@ internal sealed unsafe class SdfFont : IDisposable
             shelf = Math.Max(shelf, g.Height);
         }
         return (y + shelf + Gap + 3) & ~3;
-    }
-
-    private static int MipChainLength(int width, int height, out int levels)
-    {
-        int total = 0;
-        levels = 0;
-        while (true)
-        {
-            total += width * height;
-            levels++;
-            if (width == 1 && height == 1)
-                return total;
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
-        }
-    }
-
-    /// <summary>Each level after the first: the 2×2 mean of the one before, stored right after it.</summary>
-    private static void FillMipLevels(byte[] pixels, int width, int height, int levels)
-    {
-        int src = 0;
-        for (int level = 1; level < levels; level++)
-        {
-            int w = Math.Max(1, width / 2);
-            int h = Math.Max(1, height / 2);
-            int dst = src + width * height;
-            for (int y = 0; y < h; y++)
-            {
-                int y0 = Math.Min(2 * y, height - 1) * width;
-                int y1 = Math.Min(2 * y + 1, height - 1) * width;
-                for (int x = 0; x < w; x++)
-                {
-                    int x0 = Math.Min(2 * x, width - 1);
-                    int x1 = Math.Min(2 * x + 1, width - 1);
-                    int sum = pixels[src + y0 + x0] + pixels[src + y0 + x1] + pixels[src + y1 + x0] + pixels[src + y1 + x1];
-                    pixels[dst + y * w + x] = (byte)((sum + 2) >> 2);
-                }
-            }
-            src = dst;
-            width = w;
-            height = h;
-        }
     }
 
     /// <summary>
