@@ -90,18 +90,24 @@ internal sealed class DesktopHost : IScriptHost
     }
 
     /// <summary>
-    /// The worker's part of the start-up: builds the scene, starts it once the window (and the sound output,
-    /// opened with it) are there, then returns the start-up's garbage to the system before the first frame draws
-    /// its pictures.
+    /// The worker's part of the start-up: builds the scene and starts it once the window (and the sound output,
+    /// opened with it) are there. The start-up's garbage goes back to the system only after the first frame is
+    /// on screen (<see cref="ReturnStartupGarbage"/>): the title does not wait for the collection.
     /// </summary>
     private static GameSession Start(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize)
     {
         GameSession session = Program.BuildSession(options, log, profile, audio, new SystemLinkOpener(log), out double buildMs);
         (int width, int height) = windowSize.GetAwaiter().GetResult();
         Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return session;
     }
+
+    /// <summary>
+    /// Collects and compacts the heap once, off the main thread, returning the tens of megabytes the scene's
+    /// building left behind. Called once the first frame is on screen.
+    /// </summary>
+    private static void ReturnStartupGarbage() =>
+        Task.Run(() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true));
 
     /// <summary>
     /// The window comes back where it was left, as big, fullscreen or not, on a monitor that exists now;
@@ -186,7 +192,10 @@ internal sealed class DesktopHost : IScriptHost
             audio.Update();
             script?.AfterFrame(dt);
             if (meter.FrameDone(renderer.Driver, scene.Physics.EngineAllocatedBytes) is double first)
+            {
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
+                ReturnStartupGarbage();
+            }
         }
 
         scene.Quit();
