@@ -14,7 +14,7 @@ internal sealed unsafe class SdfFont : IDisposable
     /// <summary>Lookup by code point below this; every other code point falls back to '?'.</summary>
     private const int TableSize = 0x2200;
 
-    private const int AtlasWidth = 1024;
+    internal const int AtlasWidth = 1024;
 
     /// <summary>Empty pixels between cells, so that neighbours do not bleed into each other when filtered.</summary>
     private const int Gap = 2;
@@ -53,6 +53,12 @@ internal sealed unsafe class SdfFont : IDisposable
 
     /// <summary>The baseline below the line's top, in line pixels.</summary>
     public float Baseline { get; }
+
+    /// <summary>The atlas's first level, row by row, until <see cref="Upload"/> lets go of it (then empty).</summary>
+    public ReadOnlySpan<byte> AtlasPixels => pixels.AsSpan(0, pixels == null ? 0 : AtlasWidth * atlasHeight);
+
+    /// <summary>Every glyph, in the order of the code points the face was prepared for.</summary>
+    public ReadOnlySpan<SdfGlyph> Glyphs => glyphs;
 
     /// <summary>The atlas texture; valid after <see cref="Upload"/>.</summary>
     public Texture2D Texture => texture;
@@ -115,7 +121,7 @@ internal sealed unsafe class SdfFont : IDisposable
         }
 
         int atlasHeight = Pack(glyphs);
-        byte[] pixels = new byte[MipChain.Length(AtlasWidth, atlasHeight, out int levels)];
+        byte[] pixels = new byte[MipChain.Length(AtlasWidth, atlasHeight, out _)];
         for (int i = 0; i < count; i++)
         {
             SdfGlyph g = glyphs[i];
@@ -124,6 +130,19 @@ internal sealed unsafe class SdfFont : IDisposable
             for (int row = 0; row < g.Height; row++)
                 Array.Copy(fields[i]!, row * g.Width, pixels, (g.V + row) * AtlasWidth + g.U, g.Width);
         }
+        return Assemble(pixels, atlasHeight, glyphs, codepoints, lineHeight, spread);
+    }
+
+    /// <summary>
+    /// The face from its parts: <paramref name="pixels"/> holds the atlas's first level (<see cref="AtlasPixelsWide"/>
+    /// × <paramref name="atlasHeight"/>) at its start and room for the smaller levels after it, which are made here;
+    /// <paramref name="glyphs"/> are those of <paramref name="codepoints"/>, in that order.
+    /// </summary>
+    public static SdfFont Assemble(byte[] pixels, int atlasHeight, SdfGlyph[] glyphs, int[] codepoints, int lineHeight, int spread)
+    {
+        int count = codepoints.Length;
+        if (pixels.Length != MipChain.Length(AtlasWidth, atlasHeight, out int levels) || glyphs.Length != count)
+            throw new ArgumentException("The atlas or the glyphs do not fit the code points.");
         MipChain.FillLevels(pixels, AtlasWidth, atlasHeight, levels);
 
         var table = new short[TableSize];
