@@ -1,3 +1,4 @@
+using System.Runtime;
 using Raylib_cs;
 using WobbleHoops.Desktop.Audio;
 using WobbleHoops.Desktop.Input;
@@ -48,6 +49,7 @@ internal sealed class DesktopHost : IScriptHost
 
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
+        HoldCollections();
         var renderer = new RaylibRenderer();
         var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -90,24 +92,59 @@ internal sealed class DesktopHost : IScriptHost
     }
 
     /// <summary>
-    /// The worker's part of the start-up: builds the scene and starts it once the window (and the sound output,
-    /// opened with it) are there. The start-up's garbage goes back to the system only after the first frame is
-    /// on screen (<see cref="ReturnStartupGarbage"/>): the title does not wait for the collection.
+    /// The worker's part of the start-up: builds the scene, returns the building's garbage to the system, and
+    /// starts the scene once the window (and the sound output, opened with it) are there.
     /// </summary>
     private static GameSession Start(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize)
     {
         GameSession session = Program.BuildSession(options, log, profile, audio, new SystemLinkOpener(log), out double buildMs);
+        ReturnStartupGarbage();
         (int width, int height) = windowSize.GetAwaiter().GetResult();
         Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
         return session;
     }
 
+    /// <summary>More than the start-up allocates (about 80 MB, most of it garbage once the scene is built).</summary>
+    private const long StartupAllocationBudget = 256L << 20;
+
     /// <summary>
-    /// Collects and compacts the heap once, off the main thread, returning the tens of megabytes the scene's
-    /// building left behind. Called once the first frame is on screen.
+    /// Holds off collections while the scene is built: each would stop the building threads, and the main thread
+    /// too whenever it is between two calls into the window system, to sort out a heap that is mostly garbage by
+    /// the end. The building's end collects once (<see cref="ReturnStartupGarbage"/>); a start-up that allocates
+    /// more than the budget is collected as usual from there on.
     /// </summary>
-    private static void ReturnStartupGarbage() =>
-        Task.Run(() => GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true));
+    private static void HoldCollections()
+    {
+        try
+        {
+            GC.TryStartNoGCRegion(StartupAllocationBudget);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A heap too small for the budget: collections go on as usual.
+        }
+    }
+
+    /// <summary>
+    /// Collects and compacts the heap once, returning the tens of megabytes the building left behind before the
+    /// first frame draws its pictures. Usually the main thread is still opening the window then, inside the
+    /// window system, where a collection does not stop it.
+    /// </summary>
+    private static void ReturnStartupGarbage()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        {
+            try
+            {
+                GC.EndNoGCRegion();
+            }
+            catch (InvalidOperationException)
+            {
+                // The budget ran out just now and the region ended by itself.
+            }
+        }
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
 
     /// <summary>
     /// The window comes back where it was left, as big, fullscreen or not, on a monitor that exists now;
@@ -192,10 +229,7 @@ internal sealed class DesktopHost : IScriptHost
             audio.Update();
             script?.AfterFrame(dt);
             if (meter.FrameDone(renderer.Driver, scene.Physics.EngineAllocatedBytes) is double first)
-            {
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
-                ReturnStartupGarbage();
-            }
         }
 
         scene.Quit();
