@@ -51,8 +51,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static string DefaultFontDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
 
     /// <summary>
-    /// Waits for the fonts and makes the textures and the text shader (needs the open window). The first frame
-    /// does it by itself; a host may call it earlier to report a missing font before the first frame.
+    /// Waits for the fonts and makes the textures, the text shader and the atlas's first page (needs the open
+    /// window). The first frame does it by itself; a host calls it earlier, while the scene starts, so that the
+    /// first frame has less to do (and to report a missing font before it).
     /// </summary>
     public void Prepare()
     {
@@ -64,6 +65,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         labelFont.Upload();
         text = new TextPainter(Driver);
         painter = new SpritePainter(text, displayFont, labelFont, Driver);
+        atlas.Reserve();
     }
 
     /// <summary>Saves the next finished frame as a PNG at <paramref name="absolutePath"/> (folders are made as needed).</summary>
