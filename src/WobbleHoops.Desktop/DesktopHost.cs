@@ -64,6 +64,7 @@ internal sealed class DesktopHost : IScriptHost
             Console.Error.WriteLine(NoWindowLine(problem));
             return Program.ExitNoDisplay;
         }
+        double windowOpenMs = FrameMeter.SinceProcessStart();
         audio.Open();
         windowSize.SetResult((window.Width, window.Height));
 
@@ -71,10 +72,11 @@ internal sealed class DesktopHost : IScriptHost
         {
             renderer.Prepare();
             GameSession session = starting.GetAwaiter().GetResult();
+            double sceneStartedMs = FrameMeter.SinceProcessStart();
             PreferenceStore prefs = session.Scene.Prefs;
             Restore(window, prefs, options);
             var host = new DesktopHost(session, window, renderer);
-            int exit = host.Loop(script, options.Frames, audio, log);
+            int exit = host.Loop(script, options.Frames, audio, log, (windowOpenMs, sceneStartedMs));
             window.Placement.Save(prefs);
             return exit;
         }
@@ -175,12 +177,13 @@ internal sealed class DesktopHost : IScriptHost
         Environment.Exit(Program.ExitNoDisplay);
     }
 
-    private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
+    private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log, (double WindowOpen, double SceneStarted) startup)
     {
         var devices = new RaylibInput(log);
         MatchKeys? keys = MatchKeys.For(Session.Scene, Input);
         Scene scene = Session.Scene;
         var meter = new FrameMeter();
+        double firstFrameBegunMs = 0;
         var pacer = new FocusPacer(scene, window, audio, log, FrameMeter.SinceProcessStart);
         while (!window.ShouldClose && (maxFrames == null || meter.Frames < maxFrames))
         {
@@ -212,12 +215,18 @@ internal sealed class DesktopHost : IScriptHost
                 overlay.ApplyInput(dt);
             else
                 Input.Apply();
+            if (meter.Frames == 0)
+                firstFrameBegunMs = FrameMeter.SinceProcessStart();
             Session.Frame(dt, renderer);
             Input.EndFrame();
             audio.Update();
             script?.AfterFrame(dt);
             if (meter.FrameDone(renderer.Driver, scene.Physics.EngineAllocatedBytes) is double first)
+            {
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
+                log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"start-up phases: window open at {startup.WindowOpen:0} ms, scene started at {startup.SceneStarted:0} ms, first frame begun at {firstFrameBegunMs:0} ms"));
+            }
         }
 
         scene.Quit();
