@@ -33,6 +33,10 @@ public sealed class PhysicsWorld
 
     private const int MaxRewritePasses = 16;
 
+    // Entries a shape may take in the broad phase's move buffer between two contact searches: switched on, moved
+    // and touched by a filter change in one sync, and moved again by the step before its own search.
+    private const int MovesPerShape = 4;
+
     private static readonly Comparison<PhysicsBody> bodyOrder = static (a, b) => a.Index.CompareTo(b.Index);
     private static readonly Comparison<HingeJoint> hingeOrder = static (a, b) => a.Index.CompareTo(b.Index);
 
@@ -47,6 +51,7 @@ public sealed class PhysicsWorld
     private readonly RayCastReportFixtureDelegate raycastCallback;
     private PhysicsEvent[] events = new PhysicsEvent[64];
     private int eventCount;
+    private int shapesInEngine;
     private long callbackAllocatedBytes;
     private bool writingBack;
     private bool rewriteRequested;
@@ -131,6 +136,13 @@ public sealed class PhysicsWorld
     [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "FindNewContacts")]
     private static extern void FindNewContacts(ContactManager manager);
 
+    /// <summary>The broad phase's buffer of proxies that moved since its last contact search, and its capacity.</summary>
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_moveBuffer")]
+    private static extern ref int[] MoveBuffer(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_moveCapacity")]
+    private static extern ref int MoveCapacity(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
+
     private static void CheckLayer(int layer)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
@@ -143,6 +155,24 @@ public sealed class PhysicsWorld
         body.Index = bodies.Count;
         bodies.Add(body);
         dirtyBodies.EnsureCapacity(bodies.Count);
+    }
+
+    /// <summary>
+    /// A shape entered the engine. The broad phase buffers a shape's proxy whenever it is switched on, leaves its
+    /// fat box or has its filter changed, until the next contact search, and one sync searches once for all its
+    /// teleports: the buffer gets room for every shape a few times over now, instead of doubling in the middle of
+    /// play the first time more shapes than ever move in one sync.
+    /// </summary>
+    internal void ShapeEntered()
+    {
+        shapesInEngine++;
+        var broadPhase = (DynamicTreeBroadPhase<FixtureProxy>)engine.ContactManager.BroadPhase;
+        ref int[] buffer = ref MoveBuffer(broadPhase);
+        int wanted = MovesPerShape * shapesInEngine;
+        if (buffer.Length >= wanted)
+            return;
+        Array.Resize(ref buffer, Math.Max(wanted, buffer.Length * 2));
+        MoveCapacity(broadPhase) = buffer.Length;
     }
 
     internal void Register(HingeJoint hinge)
