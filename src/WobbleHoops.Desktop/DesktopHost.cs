@@ -65,11 +65,12 @@ internal sealed class DesktopHost : IScriptHost
         audio.Open();
         windowSize.SetResult((window.Width, window.Height));
 
+        PreferenceStore? prefs = null;
         try
         {
             renderer.Prepare();
             GameSession session = starting.GetAwaiter().GetResult();
-            PreferenceStore prefs = session.Scene.Prefs;
+            prefs = session.Scene.Prefs;
             Restore(window, prefs, options);
             var host = new DesktopHost(session, window, renderer);
             int exit = host.Loop(script, options.Frames, audio, log);
@@ -83,6 +84,9 @@ internal sealed class DesktopHost : IScriptHost
         }
         finally
         {
+            // The saves are written in the background: whatever is still on its way reaches the disk before the
+            // program ends, on a crash too.
+            prefs?.Flush();
             audio.Dispose();
             renderer.Dispose();
             window.Close();

@@ -86,6 +86,7 @@ public static class Program
             new SessionOptions
             {
                 ProfileDirectory = profile,
+                SavesInBackground = !options.Headless,
                 Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks,
                 Width = options.Width,
                 Height = options.Height,
