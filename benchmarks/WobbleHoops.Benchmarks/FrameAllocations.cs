@@ -4,6 +4,7 @@ using WobbleHoops.Hosting;
 using WobbleHoops.Match;
 using WobbleHoops.Platform;
 using WobbleHoops.Playoff;
+using WobbleHoops.Services;
 
 namespace WobbleHoops.Benchmarks;
 
@@ -110,6 +111,7 @@ internal static class FrameAllocations
             after = string.Create(CultureInfo.InvariantCulture, $" and {frames - quit} frames from the quit to the bracket (round {po.round}, screen {scene.FindController<GameMaster>()!.currentScreen})");
         }
         scene.Prefs.Flush();
+        (host.Session.Options.GameService as LocalGameService)?.Flush();
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{setup.TeamSize} a side, {setup.Humans} human sides{(po != null ? ", playoff" : "")}, seed {seed}, {p1}:{p2}; " +

@@ -62,7 +62,7 @@ internal sealed class LiveMatch
                 AudioDevice = options.AudioDevice,
                 Links = options.Links,
                 Log = options.Log,
-                GameService = LocalGameService.Open(profile, options.Log, () => DateTimeOffset.UnixEpoch),
+                GameService = LocalGameService.Open(profile, options.Log, () => DateTimeOffset.UnixEpoch, writeInBackground: true),
             };
         }
         var session = new GameSession(options, GameContent.Build);

@@ -13,7 +13,12 @@ namespace WobbleHoops.Platform;
 internal sealed class BackgroundSaver
 {
     private readonly AtomicJsonFile file;
-    private readonly object gate = new();
+    private readonly Lock gate = new();
+    // The writer sleeps on this until something is handed over (an event of the system: waking the writer
+    // costs the game's thread no garbage, which a monitor's first wake-up does).
+    private readonly AutoResetEvent wake = new(false);
+    // Set while nothing is waiting or being written; a flush waits on it.
+    private readonly ManualResetEventSlim idle = new(true);
     private byte[] pending = new byte[4096];
     private byte[] writing = new byte[4096];
     private int pendingLength;
@@ -49,19 +54,17 @@ internal sealed class BackgroundSaver
             contents.CopyTo(pending);
             pendingLength = contents.Length;
             hasPending = true;
-            Monitor.PulseAll(gate);
+            idle.Reset();
         }
+        wake.Set();
     }
 
     /// <summary>Waits until every contents handed over has been written (or failed to be, as a disk error).</summary>
     public void Flush()
     {
+        idle.Wait();
         lock (gate)
-        {
-            while (hasPending || busy)
-                Monitor.Wait(gate);
             ThrowFailure();
-        }
     }
 
     private void ThrowFailure()
@@ -75,11 +78,12 @@ internal sealed class BackgroundSaver
     {
         while (true)
         {
+            wake.WaitOne();
             int length;
             lock (gate)
             {
-                while (!hasPending)
-                    Monitor.Wait(gate);
+                if (!hasPending)
+                    continue;
                 (pending, writing) = (writing, pending);
                 length = pendingLength;
                 hasPending = false;
@@ -101,7 +105,8 @@ internal sealed class BackgroundSaver
                 lock (gate)
                 {
                     busy = false;
-                    Monitor.PulseAll(gate);
+                    if (!hasPending)
+                        idle.Set();
                 }
             }
         }
