@@ -123,8 +123,9 @@ internal static class FrameAllocations
     }
 
     /// <summary>
-    /// From the title screen to the first playoff match: the main menu, the playoff screen, its start button (the
-    /// fresh bracket's one human line plays the selected match against the computer).
+    /// From the title screen to the first playoff match: the main menu, the playoff screen, its start button to
+    /// the bracket and the bracket's start button (the fresh bracket's one human line plays the selected match
+    /// against the computer).
     /// </summary>
     private static InputPlayOff StartPlayoffMatch(HeadlessHost host, MatchSetup setup)
     {
@@ -141,9 +142,12 @@ internal static class FrameAllocations
         host.Tap("PlayOffBtn");
         host.RunSeconds(0.2f);
         Settle(host, po);
+        // The setup's start opens the bracket; the bracket's start plays the selected match.
         host.Tap("POStartBtn");
         host.RunFrames(2);
         Settle(host, po);
+        host.Tap("POStartBtn");
+        host.RunSeconds(1.3f);
         if (gm.currentScreen != "QG" || gm.game?.Enabled != true)
             throw new InvalidOperationException($"the playoff match did not start (screen {gm.currentScreen})");
         return po;

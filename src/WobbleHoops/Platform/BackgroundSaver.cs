@@ -13,7 +13,9 @@ namespace WobbleHoops.Platform;
 internal sealed class BackgroundSaver
 {
     private readonly AtomicJsonFile file;
-    private readonly Lock gate = new();
+    // A monitor, not a Lock: the game's thread may meet the writer holding it, and a Lock makes its wait event
+    // (garbage) the first time that happens, where a monitor waits on the runtime's own.
+    private readonly object gate = new();
     // The writer sleeps on this until something is handed over (an event of the system: waking the writer
     // costs the game's thread no garbage, which a monitor's first wake-up does).
     private readonly AutoResetEvent wake = new(false);
