@@ -13,7 +13,8 @@ namespace WobbleHoops.Benchmarks;
 /// plays a whole match (by default three a side, the computer on both sides, 4 × 90 s, every quarter break and
 /// the change of ends) headless to its final buzzer and counts, frame by frame after a warm-up of 600 frames,
 /// what our code allocated on the game's thread: everything the frame allocated less what the physics engine
-/// allocated inside its own steps. Humans stay idle. The saves go to a temporary profile folder, written in the
+/// allocated inside its own steps. Humans stay idle (two of them: side 1 is given a basket after the warm-up,
+/// or the level match would never end). The saves go to a temporary profile folder, written in the
 /// background as the desktop writes them, with the local game service there too. The target is 0 B in every
 /// frame. The next quarter is tapped between frames, outside the count. With <c>--playoff</c> the match is the
 /// first playoff match, its one human side idle, reached from the title screen through the menus; the count then
@@ -81,8 +82,13 @@ internal static class FrameAllocations
         var allocating = new List<(long Frame, long Bytes)>();
         long frames = 0, total = 0;
         long warmUpEnd = scene.Time.FrameCount + WarmUpFrames;
+        Game game = scene.FindController<Game>()!;
         void Frame()
         {
+            // Two idle humans stay level into one extra time after another: side 1 is given a basket's lead
+            // once the warm-up is over (outside the count), so the match comes to its final buzzer.
+            if (setup.Humans == 2 && scene.Time.FrameCount == warmUpEnd)
+                game.p1Score += 2;
             long engine = physics.EngineAllocatedBytes;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.RunFrame();
@@ -96,7 +102,6 @@ internal static class FrameAllocations
             }
         }
         bool ended = LiveMatch.PlayToTheEnd(host, Frame);
-        Game game = scene.FindController<Game>()!;
         (int p1, int p2) = (game.p1Score, game.p2Score);
         string after = "";
         if (po != null && ended)

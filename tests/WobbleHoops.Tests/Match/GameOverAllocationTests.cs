@@ -26,6 +26,7 @@ public sealed class GameOverAllocationTests : IDisposable
     [Theory]
     [InlineData(0, "0,0,0")]
     [InlineData(1, "1,")]
+    [InlineData(2, "1,2,")]
     public void A_match_allocates_nothing_after_its_first_seconds_the_final_buzzer_included(int humans, string records)
     {
         var log = new Log();
@@ -46,6 +47,9 @@ public sealed class GameOverAllocationTests : IDisposable
         MatchLauncher.Start(scene, new MatchSetup { Humans = humans, TeamSize = 2, Quarters = 1, QuarterTime = 30 });
         Game game = scene.FindController<Game>()!;
         host.RunFrames(600);
+        // Two idle humans stay level into one extra time after another: side 1 leads by a basket.
+        if (humans == 2)
+            game.p1Score += 2;
 
         var allocating = new List<string>();
         for (int frame = 0; frame < 60 * 120 && !game.gameOver; frame++)
