@@ -69,12 +69,9 @@ public sealed class LocalGameService : IGameService
         if (writeInBackground)
         {
             service.saver = new BackgroundSaver(service.file);
-            // Put the file together once now, unsaved: the first report then finds every part of the writing
-            // path made (a first use of a date format or a list in the writer makes a little garbage).
-            bool empty = service.scores.Count == 0;
-            if (empty) service.scores.Add(default);
+            // Put the file together once now, unsaved: the first report (at a final buzzer) then finds the
+            // writer's path run once already, which costs the runtime a little garbage the first time.
             service.WriteJson(service.json!, service.writer!);
-            if (empty) service.scores.Clear();
         }
         return service;
     }
