@@ -12,6 +12,9 @@ namespace WobbleHoops.Platform;
 /// </summary>
 internal sealed class BackgroundSaver
 {
+    // The longest a process on its way out waits for the writer.
+    private static readonly TimeSpan exitWait = TimeSpan.FromSeconds(5);
+
     private readonly AtomicJsonFile file;
     // A monitor, not a Lock: the game's thread may meet the writer holding it, and a Lock makes its wait event
     // (garbage) the first time that happens, where a monitor waits on the runtime's own.
@@ -33,6 +36,9 @@ internal sealed class BackgroundSaver
         this.file = file;
         var thread = new Thread(Run) { IsBackground = true, Name = "save writer" };
         thread.Start();
+        // A program that ends without flushing (Environment.Exit on a failing window system, say) still waits
+        // for the last save; the writer being a background thread would otherwise be cut off mid-write.
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => idle.Wait(exitWait);
     }
 
     /// <summary>True when nothing handed over is waiting or being written.</summary>
