@@ -6,6 +6,7 @@ using WobbleHoops.Desktop.Rendering;
 using WobbleHoops.Hosting.Input;
 using WobbleHoops.Hosting;
 using WobbleHoops.Platform;
+using WobbleHoops.Services;
 
 namespace WobbleHoops.Desktop;
 
@@ -68,12 +69,15 @@ internal sealed class DesktopHost : IScriptHost
         audio.Open();
         windowSize.SetResult((window.Width, window.Height));
 
+        PreferenceStore? prefs = null;
+        LocalGameService? profileService = null;
         try
         {
             renderer.Prepare();
             GameSession session = starting.GetAwaiter().GetResult();
             double sceneStartedMs = FrameMeter.SinceProcessStart();
-            PreferenceStore prefs = session.Scene.Prefs;
+            prefs = session.Scene.Prefs;
+            profileService = session.Options.GameService as LocalGameService;
             Restore(window, prefs, options);
             var host = new DesktopHost(session, window, renderer);
             int exit = host.Loop(script, options.Frames, audio, log, (windowOpenMs, sceneStartedMs));
@@ -87,6 +91,10 @@ internal sealed class DesktopHost : IScriptHost
         }
         finally
         {
+            // The saves are written in the background: whatever is still on its way reaches the disk before the
+            // program ends, on a crash too.
+            prefs?.Flush();
+            profileService?.Flush();
             audio.Dispose();
             renderer.Dispose();
             window.Close();
