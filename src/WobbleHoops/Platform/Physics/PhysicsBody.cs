@@ -426,6 +426,7 @@ public sealed class PhysicsBody : Component
                 {
                     body.Add(s.Fixture);
                     s.Attached = true;
+                    world.ShapeEntered();
                     shapesChanged = true;
                     massDirty = true;
                 }
