@@ -5,10 +5,10 @@ namespace WobbleHoops.Desktop.Rendering;
 
 /// <summary>
 /// The still layers at the back of one camera's view (the large unchanging pictures it draws first), drawn
-/// together into one picture of the view and copied into each frame from there, which replaces the clear and
-/// every layer's fill: a software rasteriser pays for each layer drawn over another, a copy costs it little.
-/// The picture reaches a margin beyond the view, so a view that jolts a little (a screen shake) shows it as
-/// one quad turned with the camera. It is drawn again when a layer changes (another sprite, a move, a tint,
+/// together into one picture of the view and drawn into each frame from there as one opaque quad, which
+/// replaces the clear and every layer's fill: a software rasteriser pays for each layer drawn over another.
+/// The picture reaches a margin beyond the view, so a view that jolts a little (a screen shake) shows the same
+/// quad turned with the camera. It is drawn again when a layer changes (another sprite, a move, a tint,
 /// a layer more or less), when the view leaves the margin, or when the view's size changes; a backdrop that
 /// keeps changing is drawn layer by layer in between, at most one redraw every <see cref="RedrawInterval"/> frames.
 /// </summary>
@@ -180,10 +180,6 @@ internal sealed class Backdrop : IDisposable
         viewHeight = height;
         Margin = MarginFor(width, height);
     }
-
-    /// <summary>The picture's view (without the margin) into framebuffer <paramref name="destination"/> at (x, y), rows from the bottom.</summary>
-    public void CopyTo(uint destination, int x, int y, DriverMeter driver) =>
-        driver.Copy(target.Id, Margin, Margin, viewWidth, viewHeight, destination, x, y);
 
     /// <summary>
     /// Where the picture lies in the world: its corners (−1, −1) and (1, 1) taken through the returned transform,

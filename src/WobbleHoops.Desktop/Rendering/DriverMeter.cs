@@ -64,16 +64,6 @@ public sealed class DriverMeter
         Ticks += ThreadClock.Now() - t0;
     }
 
-    /// <summary>Flushes, then copies pixels between framebuffers (see <see cref="FramebufferCopy.Copy"/>).</summary>
-    public void Copy(uint source, int sourceX, int sourceY, int width, int height, uint destination, int x, int y)
-    {
-        long t0 = ThreadClock.Now();
-        Batches++;
-        Rlgl.DrawRenderBatchActive();
-        FramebufferCopy.Copy(source, sourceX, sourceY, width, height, destination, x, y);
-        Ticks += ThreadClock.Now() - t0;
-    }
-
     /// <summary>Ends the frame: flushes, swaps the buffers, polls the devices (and waits, under a frame cap).</summary>
     public void EndDrawing()
     {

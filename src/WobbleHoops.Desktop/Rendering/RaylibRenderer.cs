@@ -144,24 +144,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         Platform.RenderTexture? target = camera.TargetTexture;
-        uint framebuffer = 0;
-        int x = 0, y = 0;
         if (target != null)
-        {
-            RenderTexture2D rt = targets.ForCamera(target);
-            framebuffer = rt.Id;
-            Driver.BeginTextureMode(rt);
-        }
+            Driver.BeginTextureMode(targets.ForCamera(target));
         else
         {
             Driver.Flush();
             ScreenView.Enter(scene.Screen);
-            x = scene.Screen.ViewX;
-            y = scene.Screen.Height - scene.Screen.ViewY - scene.Screen.ViewHeight;
         }
-        if (use is BackdropUse.Copy or BackdropUse.Redraw)
-            backdrop!.CopyTo(framebuffer, x, y, Driver);
-        else if (camera.ClearBackground && use != BackdropUse.Turned)
+        bool fromPicture = use != BackdropUse.Layers;
+        if (camera.ClearBackground && !fromPicture)
             Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
 
         Driver.Flush();
@@ -172,8 +163,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
 
-        if (use == BackdropUse.Turned)
+        if (fromPicture)
+        {
+            // The picture is opaque and covers the view (it replaces the clear): drawn without blending, as one
+            // quad in the world where it was drawn, so an unchanged view gets every texel on its own pixel.
+            // (A framebuffer blit would cost less fill, but a software driver waits for its rasteriser at each one.)
+            Rlgl.DisableColorBlend();
             p.DrawPicture(backdrop!.Target().Texture, -Vector2.One, Vector2.One, Vector2.Zero, Vector2.One, backdrop.PictureToWorld(), span[0].Z, Platform.Color.White);
+            Driver.Flush();
+            Rlgl.EnableColorBlend();
+        }
         for (int i = first; i < span.Length; i++)
             Draw(p, span[i]);
         p.Finish();

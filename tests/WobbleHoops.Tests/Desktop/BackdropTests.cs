@@ -160,8 +160,8 @@ public class BackdropTests
         backdrop.Begin(f.Still, f.ViewProjection, width, height, frame: 1);
         int margin = backdrop.Margin;
 
-        // The picture's corners, seen through the camera, lie exactly the margin's pixels outside the view, so
-        // copying the picture from (margin, margin) lands every pixel where the camera would have drawn it.
+        // The picture's corners, seen through the camera, lie exactly the margin's pixels outside the view, so each
+        // of its texels lands on the pixel the camera would have drawn it on.
         Matrix3x2 toWorld = backdrop.PictureToWorld();
         foreach (Vector2 corner in new[] { new Vector2(-1f, -1f), new Vector2(1f, 1f), new Vector2(-1f, 1f) })
         {
