@@ -620,6 +620,50 @@ public class PhysicsTests
         }
     }
 
+    public enum CarrierState
+    {
+        Moving,
+        Kinematic,
+        SwitchedOff,
+    }
+
+    [Theory]
+    [InlineData(CarrierState.Moving, 3f, -2f, 0f)]
+    [InlineData(CarrierState.Moving, 0f, 0f, 120f)]
+    [InlineData(CarrierState.Moving, -4f, 6f, -300f)]
+    [InlineData(CarrierState.Kinematic, 2f, 1f, 90f)]
+    [InlineData(CarrierState.SwitchedOff, 3f, -2f, 45f)]
+    public void A_carried_body_moves_over_a_step_with_its_carriers_point_and_keeps_its_own_spin(CarrierState state, float vx, float vy, float spin)
+    {
+        Scene scene = Create();
+        PhysicsBody carrier = AddBodyWithBox(scene, "Carrier", rotation: 20f);
+        carrier.IsKinematic = state == CarrierState.Kinematic;
+        carrier.Velocity = new Vector2(vx, vy);
+        carrier.AngularVelocity = spin;
+        PhysicsBody part = AddBodyWithBox(scene, "Part", rotation: -10f, width: 0.2f, height: 1.4f);
+        part.Position = carrier.Position + new Vector2(0.3f, 1.2f);
+        part.CarriedBy = carrier;
+        part.AngularVelocity = 600f;
+        Run(scene, 1);
+        if (state == CarrierState.SwitchedOff)
+            carrier.Simulated = false;
+
+        // Where the carrier's point under the part's origin goes in one step (an arc, the part takes its tangent).
+        Vector2 pivot = carrier.WorldCenterOfMass;
+        float turn = carrier.AngularVelocity * Step * (MathF.PI / 180f);
+        Vector2 arm = part.Position - pivot;
+        Vector2 expected = state == CarrierState.SwitchedOff
+            ? part.Position
+            : pivot + carrier.Velocity * Step + Vector2.Transform(arm, Matrix3x2.CreateRotation(turn));
+        float startAngle = part.Rotation;
+
+        Run(scene, 1);
+
+        // Within what the tangent misses of the arc at the fastest turn (6° at 1.2 from the pivot: 0.007).
+        Assert.InRange(Vector2.Distance(expected, part.Position), 0f, 0.01f);
+        Assert.Equal(startAngle + 600f * Step, part.Rotation, 3);
+    }
+
     private static PhysicsBody AddBodyWithBox(Scene scene, string name, float rotation, float width = 1f, float height = 0.5f)
     {
         SceneObject obj = scene.CreateObject(name);

@@ -206,6 +206,15 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>
+    /// The body that carries this one along, or null. Before each step a carried body takes its carrier's velocity
+    /// at its own origin, so that the step moves it with the carrier (it keeps its own angular velocity); it is
+    /// still placed wherever its object is put between steps. For a part that is set back on its carrier every
+    /// frame: the engine then moves it in the step as it moves everything else, and the placement after the step
+    /// is a small correction rather than a jump.
+    /// </summary>
+    public PhysicsBody? CarriedBy { get; set; }
+
     /// <summary>Linear damping: each step the velocity is scaled by 1 − dt·damping.</summary>
     public float LinearDamping
     {
@@ -547,6 +556,8 @@ public sealed class PhysicsBody : Component
     {
         if (type == PhysicsBodyType.Dynamic && inEngine && body.Enabled)
         {
+            if (CarriedBy is { } carrier)
+                TakeCarrierVelocity(carrier.body);
             Vector2 total = force + pointForce;
             float totalTorque = torque;
             if (gravityScale == 1f)
@@ -569,6 +580,17 @@ public sealed class PhysicsBody : Component
         pointForce = Vector2.Zero;
         pointMoment = 0f;
         torque = 0f;
+    }
+
+    private void TakeCarrierVelocity(EngineBody carrier)
+    {
+        if (!carrier.Enabled || carrier.BodyType == EngineBodyType.Static)
+        {
+            body.LinearVelocity = default;
+            return;
+        }
+        nkast.Aether.Physics2D.Common.Vector2 origin = body.Position;
+        body.LinearVelocity = carrier.GetLinearVelocityFromWorldPoint(ref origin);
     }
 
     /// <summary>Writes the simulated pose to the object; this is not a teleport.</summary>
