@@ -365,10 +365,14 @@ public sealed class PhysicsBody : Component
     /// </summary>
     internal void MarkFiltersDirty() => world?.MarkDirty(this);
 
+    /// <summary>
+    /// A shape was switched on or off, or changed its layer or trigger flag: brought up to date with the body's
+    /// next sync (before the next step or query), with the other changes of that sync and their one contact search.
+    /// </summary>
     internal void MarkShapesDirty()
     {
         shapesDirty = true;
-        Sync();
+        world?.MarkDirty(this);
     }
 
     internal void MarkMassDirty()

@@ -18,8 +18,9 @@ namespace WobbleHoops.Platform;
 /// two solid shapes first touch, <c>OnTriggerEnter</c> when a shape first overlaps a trigger area and
 /// <c>OnTriggerStay</c> in every step while it does (the first included). Each event goes to the shape's object
 /// and, when that is a different object, the body's object, on both sides. Whatever a controller changes in an
-/// event takes effect before the next step: flags, shapes and mass at once, moves (teleports) with the next step or
-/// query, which bring every body that changed up to date in the order the bodies were made.
+/// event takes effect before the next step: body flags and mass at once, moves (teleports) and shapes switched on,
+/// off or to another layer with the next step or query, which bring every body that changed up to date in the order
+/// the bodies were made.
 /// </para>
 /// <para>
 /// Layers are 0..31; a layer mask has bit i set for layer i. Queries see the shapes that collide (enabled, owner
