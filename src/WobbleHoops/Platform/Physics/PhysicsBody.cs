@@ -421,6 +421,10 @@ public sealed class PhysicsBody : Component
             massDirty = true;
         }
 
+        bool participate = simulated && Owner.ActiveInHierarchy;
+        if (!participate && !body.Enabled)
+            return false; // out of the simulation: what changed is applied when it takes part again (a held ball)
+
         bool teleport = poseDirty;
         bool shapesChanged = false;
         if (poseDirty || shapesDirty)
@@ -458,7 +462,6 @@ public sealed class PhysicsBody : Component
             massDirty = false;
         }
 
-        bool participate = simulated && Owner.ActiveInHierarchy;
         if (body.Enabled != participate)
         {
             body.Enabled = participate;

@@ -34,7 +34,6 @@ public sealed class PhysicsWorld
 
     private const int MaxRewritePasses = 16;
 
-    private static readonly Comparison<PhysicsBody> bodyOrder = static (a, b) => a.Index.CompareTo(b.Index);
     private static readonly Comparison<HingeJoint> hingeOrder = static (a, b) => a.Index.CompareTo(b.Index);
 
     private readonly World engine;
@@ -231,7 +230,7 @@ public sealed class PhysicsWorld
             return; // mid-step: every body is brought up to date as soon as the step is over
         if (dirtyBodies.Count > 0)
         {
-            dirtyBodies.Sort(bodyOrder);
+            SortByIndex(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(dirtyBodies));
             bool teleported = false;
             for (int i = 0; i < dirtyBodies.Count; i++)
             {
@@ -255,6 +254,22 @@ public sealed class PhysicsWorld
                 h.Sync();
             }
             dirtyHinges.Clear();
+        }
+    }
+
+    // An insertion sort: the queue is short and nearly in order already (the arms are placed in slot order).
+    private static void SortByIndex(Span<PhysicsBody> queue)
+    {
+        for (int i = 1; i < queue.Length; i++)
+        {
+            PhysicsBody key = queue[i];
+            int j = i - 1;
+            while (j >= 0 && queue[j].Index > key.Index)
+            {
+                queue[j + 1] = queue[j];
+                j--;
+            }
+            queue[j + 1] = key;
         }
     }
 
