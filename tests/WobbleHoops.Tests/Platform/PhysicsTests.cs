@@ -664,6 +664,38 @@ public class PhysicsTests
         Assert.Equal(startAngle + 600f * Step, part.Rotation, 3);
     }
 
+    [Theory]
+    [InlineData(0.1f, 0f, false)]
+    [InlineData(-0.05f, 0f, false)]
+    [InlineData(0.4f, 0f, true)]
+    [InlineData(0.1f, 15f, true)]
+    public void A_carried_body_put_back_a_little_is_brought_there_by_its_next_step_and_put_there_at_once_when_moved_far_or_turned(
+        float dx, float turn, bool putAtOnce)
+    {
+        Scene scene = Create();
+        PhysicsBody carrier = AddBodyWithBox(scene, "Carrier", rotation: 0f);
+        carrier.Velocity = new Vector2(2f, 0f);
+        PhysicsBody part = AddBodyWithBox(scene, "Part", rotation: 30f, width: 0.2f, height: 1.4f);
+        part.Position += new Vector2(3f, 0f); // clear of the carrier
+        part.CarriedBy = carrier;
+        Run(scene, 1);
+        int poses = part.PoseVersion;
+
+        Vector2 target = part.Position + new Vector2(dx, dx * 0.5f);
+        part.Position = target;
+        part.Rotation += turn;
+        scene.Physics.OverlapPoint(target, AllLayers); // a query between the placement and the step
+        Assert.Equal(putAtOnce ? poses + 1 : poses, part.PoseVersion);
+
+        Run(scene, 1);
+
+        // Either way the step ends where the carrier took the placed body; a correction shows in the step's velocity.
+        Vector2 expected = target + carrier.Velocity * Step;
+        Assert.InRange(Vector2.Distance(expected, part.Position), 0f, 1e-4f);
+        Vector2 correction = putAtOnce ? Vector2.Zero : new Vector2(dx, dx * 0.5f) / Step;
+        Assert.InRange(Vector2.Distance(carrier.Velocity + correction, part.Velocity), 0f, 1e-3f);
+    }
+
     private static PhysicsBody AddBodyWithBox(Scene scene, string name, float rotation, float width = 1f, float height = 0.5f)
     {
         SceneObject obj = scene.CreateObject(name);

@@ -56,6 +56,8 @@ public sealed class PhysicsBody : Component
     private float pointMoment;
     private float torque;
     private int poseVersion;
+    // The object's rotation (degrees) that the engine's body has now: set when the pose is written back or put in.
+    private float engineDegrees;
 
     public PhysicsBody(PhysicsBodyType type = PhysicsBodyType.Dynamic)
     {
@@ -208,12 +210,20 @@ public sealed class PhysicsBody : Component
 
     /// <summary>
     /// The body that carries this one along, or null. Before each step a carried body takes its carrier's velocity
-    /// at its own origin, so that the step moves it with the carrier (it keeps its own angular velocity); it is
-    /// still placed wherever its object is put between steps. For a part that is set back on its carrier every
-    /// frame: the engine then moves it in the step as it moves everything else, and the placement after the step
-    /// is a small correction rather than a jump.
+    /// at its own origin, so that the step moves it with the carrier (it keeps its own angular velocity). For a part
+    /// that is set back on its carrier every frame: the engine moves it in the step as it moves everything else,
+    /// and the placement after the step is a small correction. A correction of less than
+    /// <see cref="CarryCorrectionLimit"/> that leaves the rotation as it was is not a teleport: the next step
+    /// brings the body there, the velocity it takes for that step making up the difference. A larger move, a turn
+    /// or a change of shapes puts it in place at once, as for any body.
     /// </summary>
     public PhysicsBody? CarriedBy { get; set; }
+
+    /// <summary>
+    /// How far (world units) a carried body's object may be from the body for the next step to close the gap: a
+    /// jump's first step leaves a player's arm 0.18 behind its shoulder.
+    /// </summary>
+    public const float CarryCorrectionLimit = 0.25f;
 
     /// <summary>Linear damping: each step the velocity is scaled by 1 − dt·damping.</summary>
     public float LinearDamping
@@ -462,18 +472,26 @@ public sealed class PhysicsBody : Component
             massDirty = false;
         }
 
+        bool switchedOn = false;
         if (body.Enabled != participate)
         {
             body.Enabled = participate;
             // A body switched back on finds its contacts in the coming step only after a transform is set.
-            teleport |= participate;
+            switchedOn = participate;
         }
 
-        if (!teleport && !(shapesChanged && participate))
+        if (!teleport && !switchedOn && !(shapesChanged && participate))
             return false;
         Vector3 p = Owner.Position;
         var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
-        float angle = Owner.Rotation * PhysicsConvert.DegToRad;
+        float degrees = Owner.Rotation;
+        if (!switchedOn && !shapesChanged && participate && IsCarriedCorrection(position, degrees))
+        {
+            poseDirty = false; // the next step brings it there
+            return false;
+        }
+        float angle = degrees * PhysicsConvert.DegToRad;
+        engineDegrees = degrees;
         if (deferContacts)
             body.SetTransformIgnoreContacts(ref position, angle);
         else
@@ -483,6 +501,14 @@ public sealed class PhysicsBody : Component
         poseVersion++;
         MarkHingesDirty();
         return deferContacts;
+    }
+
+    private bool IsCarriedCorrection(nkast.Aether.Physics2D.Common.Vector2 position, float degrees)
+    {
+        if (CarriedBy == null || type == PhysicsBodyType.Static || degrees != engineDegrees)
+            return false;
+        nkast.Aether.Physics2D.Common.Vector2 gap = position - body.Position;
+        return gap.X * gap.X + gap.Y * gap.Y < CarryCorrectionLimit * CarryCorrectionLimit;
     }
 
     private void MarkHingesDirty()
@@ -559,12 +585,12 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>Hands this step's forces, torques and scaled gravity to the engine, then clears them.</summary>
-    internal void ApplyForces(Vector2 gravity)
+    internal void ApplyForces(Vector2 gravity, float dt)
     {
+        if (CarriedBy is { } carrier && type != PhysicsBodyType.Static && inEngine && body.Enabled)
+            TakeCarrierVelocity(carrier.body, dt);
         if (type == PhysicsBodyType.Dynamic && inEngine && body.Enabled)
         {
-            if (CarriedBy is { } carrier)
-                TakeCarrierVelocity(carrier.body);
             Vector2 total = force + pointForce;
             float totalTorque = torque;
             if (gravityScale == 1f)
@@ -589,15 +615,16 @@ public sealed class PhysicsBody : Component
         torque = 0f;
     }
 
-    private void TakeCarrierVelocity(EngineBody carrier)
+    /// <summary>The carrier's velocity where this body is, and what closes the gap to its object over the step.</summary>
+    private void TakeCarrierVelocity(EngineBody carrier, float dt)
     {
-        if (!carrier.Enabled || carrier.BodyType == EngineBodyType.Static)
-        {
-            body.LinearVelocity = default;
-            return;
-        }
         nkast.Aether.Physics2D.Common.Vector2 origin = body.Position;
-        body.LinearVelocity = carrier.GetLinearVelocityFromWorldPoint(ref origin);
+        Vector3 target = Owner.Position;
+        var gap = new nkast.Aether.Physics2D.Common.Vector2(target.X - origin.X, target.Y - origin.Y);
+        nkast.Aether.Physics2D.Common.Vector2 carried = carrier.Enabled && carrier.BodyType != EngineBodyType.Static
+            ? carrier.GetLinearVelocityFromWorldPoint(ref origin)
+            : default;
+        body.LinearVelocity = carried + gap * (1f / dt);
     }
 
     /// <summary>Writes the simulated pose to the object; this is not a teleport.</summary>
@@ -606,6 +633,7 @@ public sealed class PhysicsBody : Component
     {
         nkast.Aether.Physics2D.Common.Vector2 p = body.Position;
         float degrees = body.Rotation * PhysicsConvert.RadToDeg;
+        engineDegrees = degrees;
         writing = true;
         try
         {

@@ -195,7 +195,7 @@ public sealed class PhysicsWorld
         SyncAll();
         Vector2 gravity = Gravity;
         for (int i = 0; i < bodies.Count; i++)
-            bodies[i].ApplyForces(gravity);
+            bodies[i].ApplyForces(gravity, dt);
 
         callbackAllocatedBytes = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
