@@ -675,7 +675,8 @@ public class PhysicsTests
         Scene scene = Create();
         PhysicsBody carrier = AddBodyWithBox(scene, "Carrier", rotation: 0f);
         carrier.Velocity = new Vector2(2f, 0f);
-        PhysicsBody part = AddBodyWithBox(scene, "Part", rotation: 30f, width: 0.2f, height: 1.4f);
+        // 0.1° does not come back from the engine's radians as the same float: held there, it is set a few bits off.
+        PhysicsBody part = AddBodyWithBox(scene, "Part", rotation: 0.1f, width: 0.2f, height: 1.4f);
         part.Position += new Vector2(3f, 0f); // clear of the carrier
         part.CarriedBy = carrier;
         Run(scene, 1);
@@ -683,7 +684,7 @@ public class PhysicsTests
 
         Vector2 target = part.Position + new Vector2(dx, dx * 0.5f);
         part.Position = target;
-        part.Rotation += turn;
+        part.Rotation = 0.1f + turn;
         scene.Physics.OverlapPoint(target, AllLayers); // a query between the placement and the step
         Assert.Equal(putAtOnce ? poses + 1 : poses, part.PoseVersion);
 

@@ -213,7 +213,8 @@ public sealed class PhysicsBody : Component
     /// at its own origin, so that the step moves it with the carrier (it keeps its own angular velocity). For a part
     /// that is set back on its carrier every frame: the engine moves it in the step as it moves everything else,
     /// and the placement after the step is a small correction. A correction of less than
-    /// <see cref="CarryCorrectionLimit"/> that leaves the rotation as it was is not a teleport: the next step
+    /// <see cref="CarryCorrectionLimit"/> that leaves the rotation as it was (or sets it to what it is) is not a
+    /// teleport: the next step
     /// brings the body there, the velocity it takes for that step making up the difference. A larger move, a turn
     /// or a change of shapes puts it in place at once, as for any body.
     /// </summary>
@@ -224,6 +225,9 @@ public sealed class PhysicsBody : Component
     /// jump's first step leaves a player's arm 0.18 behind its shoulder.
     /// </summary>
     public const float CarryCorrectionLimit = 0.25f;
+
+    /// <summary>Relative difference of two angles in degrees that is only the rounding of converting between units.</summary>
+    private const float RotationRounding = 1e-5f;
 
     /// <summary>Linear damping: each step the velocity is scaled by 1 − dt·damping.</summary>
     public float LinearDamping
@@ -505,7 +509,11 @@ public sealed class PhysicsBody : Component
 
     private bool IsCarriedCorrection(nkast.Aether.Physics2D.Common.Vector2 position, float degrees)
     {
-        if (CarriedBy == null || type == PhysicsBodyType.Static || degrees != engineDegrees)
+        if (CarriedBy == null || type == PhysicsBodyType.Static)
+            return false;
+        // Untouched up to the rounding between the engine's radians and the object's degrees: a part held at an
+        // angle is set to it again at every step (a resting arm), which comes back from the engine a few bits off.
+        if (MathF.Abs(degrees - engineDegrees) > RotationRounding * MathF.Max(1f, MathF.Abs(degrees)))
             return false;
         nkast.Aether.Physics2D.Common.Vector2 gap = position - body.Position;
         return gap.X * gap.X + gap.Y * gap.Y < CarryCorrectionLimit * CarryCorrectionLimit;
