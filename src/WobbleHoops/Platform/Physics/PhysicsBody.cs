@@ -399,8 +399,9 @@ public sealed class PhysicsBody : Component
     /// <summary>
     /// Brings the engine's body up to date with this one: membership, type, shapes, mirroring, collision filters,
     /// mass data, the simulated flag and the pose. Waits for the end of the step when the world is stepping.
-    /// A teleport looks for the contacts it makes at once, unless <paramref name="deferContacts"/>: then the caller
-    /// does, once for all the bodies it brings up to date, and is told so by the return value.
+    /// A teleport, or a shape switched on or to another layer, looks for the contacts it makes at once, unless
+    /// <paramref name="deferContacts"/>: then the caller does, once for all the bodies it brings up to date, and is
+    /// told so by the return value.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal bool Sync(bool deferContacts = false)
@@ -465,8 +466,10 @@ public sealed class PhysicsBody : Component
         }
 
         // Filters are checked at every sync: a shape on a child object follows that object's active flag.
+        bool filtersChanged = false;
         for (int i = 0; i < shapes.Count; i++)
-            shapesChanged |= ApplyFilter(shapes[i]);
+            filtersChanged |= ApplyFilter(shapes[i]);
+        filtersChanged &= participate;
 
         if (massDirty)
         {
@@ -485,14 +488,14 @@ public sealed class PhysicsBody : Component
         }
 
         if (!teleport && !switchedOn && !(shapesChanged && participate))
-            return false;
+            return SearchContacts(filtersChanged, deferContacts);
         Vector3 p = Owner.Position;
         var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
         float degrees = Owner.Rotation;
         if (!switchedOn && !shapesChanged && participate && IsCarriedCorrection(position, degrees))
         {
             poseDirty = false; // the next step brings it there
-            return false;
+            return SearchContacts(filtersChanged, deferContacts);
         }
         float angle = degrees * PhysicsConvert.DegToRad;
         engineDegrees = degrees;
@@ -505,6 +508,20 @@ public sealed class PhysicsBody : Component
         poseVersion++;
         MarkHingesDirty();
         return deferContacts;
+    }
+
+    /// <summary>
+    /// A shape switched on (or to another layer) without a move: the engine has only to look for the contacts it
+    /// may make now, at once or with the caller's one search.
+    /// </summary>
+    private bool SearchContacts(bool filtersChanged, bool deferContacts)
+    {
+        if (!filtersChanged)
+            return false;
+        if (deferContacts)
+            return true;
+        world!.FindNewContactsNow();
+        return false;
     }
 
     private bool IsCarriedCorrection(nkast.Aether.Physics2D.Common.Vector2 position, float degrees)

@@ -131,6 +131,9 @@ public sealed class PhysicsWorld
     [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "FindNewContacts")]
     private static extern void FindNewContacts(ContactManager manager);
 
+    /// <summary>The engine's search for the new contacts of moved or re-filtered shapes, now.</summary>
+    internal void FindNewContactsNow() => FindNewContacts(engine.ContactManager);
+
     private static void CheckLayer(int layer)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
@@ -231,17 +234,17 @@ public sealed class PhysicsWorld
         if (dirtyBodies.Count > 0)
         {
             SortByIndex(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(dirtyBodies));
-            bool teleported = false;
+            bool searchContacts = false;
             for (int i = 0; i < dirtyBodies.Count; i++)
             {
                 PhysicsBody b = dirtyBodies[i];
                 b.Queued = false;
-                teleported |= b.Sync(deferContacts: true);
+                searchContacts |= b.Sync(deferContacts: true);
             }
             dirtyBodies.Clear();
-            // One search for the contacts the teleports made, instead of one a teleport: each of those searches
-            // sorts the broad phase's pairs anew.
-            if (teleported)
+            // One search for the contacts the teleports and switched shapes made, instead of one for each: each of
+            // those searches sorts the broad phase's pairs anew.
+            if (searchContacts)
                 FindNewContacts(engine.ContactManager);
         }
         if (dirtyHinges.Count > 0)
