@@ -146,7 +146,10 @@ public sealed class SceneObject
     {
         get
         {
-            float r = Rotation % 360f;
+            float r = Rotation;
+            if (r >= 0f && r < 360f)
+                return r; // mostly so already, and the remainder is a library call
+            r %= 360f;
             return r < 0f ? r + 360f : r;
         }
     }

@@ -100,6 +100,21 @@ public class PhysicsTests
         Assert.Equal(1000f, spinner.AngularVelocity, 2);
     }
 
+    [Fact]
+    public void An_angle_the_step_did_not_change_is_written_back_as_the_object_had_it()
+    {
+        Scene scene = Create();
+        // 0.1° comes back from the engine's radians a few bits off: written back that way, a part held at 0.1° and
+        // set to it again at every step would move at every step.
+        PhysicsBody held = AddBodyWithBox(scene, "Held", rotation: 0.1f);
+        Run(scene, 3);
+        Assert.Equal(0.1f, held.Rotation);
+
+        held.AngularVelocity = 90f;
+        Run(scene, 1);
+        Assert.Equal(0.1f + 90f * Step, held.Rotation, 4);
+    }
+
     [Theory]
     [InlineData(3f)]
     [InlineData(1f)]

@@ -56,7 +56,9 @@ public sealed class PhysicsBody : Component
     private float pointMoment;
     private float torque;
     private int poseVersion;
-    // The object's rotation (degrees) that the engine's body has now: set when the pose is written back or put in.
+    // The engine's angle as it was last put in or written back, and the object's degrees that stand for it: an angle
+    // the engine did not change in a step is written back as those degrees, not as its conversion a few bits off.
+    private float engineRadians;
     private float engineDegrees;
 
     public PhysicsBody(PhysicsBodyType type = PhysicsBodyType.Dynamic)
@@ -498,6 +500,7 @@ public sealed class PhysicsBody : Component
             return SearchContacts(filtersChanged, deferContacts);
         }
         float angle = degrees * PhysicsConvert.DegToRad;
+        engineRadians = angle;
         engineDegrees = degrees;
         if (deferContacts)
             body.SetTransformIgnoreContacts(ref position, angle);
@@ -533,7 +536,10 @@ public sealed class PhysicsBody : Component
         if (MathF.Abs(degrees - engineDegrees) > RotationRounding * MathF.Max(1f, MathF.Abs(degrees)))
             return false;
         nkast.Aether.Physics2D.Common.Vector2 gap = position - body.Position;
-        return gap.X * gap.X + gap.Y * gap.Y < CarryCorrectionLimit * CarryCorrectionLimit;
+        if (gap.X * gap.X + gap.Y * gap.Y >= CarryCorrectionLimit * CarryCorrectionLimit)
+            return false;
+        engineDegrees = degrees; // the same angle: written back as the object has it
+        return true;
     }
 
     private void MarkHingesDirty()
@@ -657,7 +663,9 @@ public sealed class PhysicsBody : Component
     internal void WriteBack()
     {
         nkast.Aether.Physics2D.Common.Vector2 p = body.Position;
-        float degrees = body.Rotation * PhysicsConvert.RadToDeg;
+        float radians = body.Rotation;
+        float degrees = radians == engineRadians ? engineDegrees : radians * PhysicsConvert.RadToDeg;
+        engineRadians = radians;
         engineDegrees = degrees;
         writing = true;
         try
