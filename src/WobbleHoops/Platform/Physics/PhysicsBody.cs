@@ -81,6 +81,11 @@ public sealed class PhysicsBody : Component
         {
             if (type == value)
                 return;
+            if ((type == PhysicsBodyType.Static) != (value == PhysicsBodyType.Static))
+            {
+                ClearForces(); // a static body's forces were never handed on, nor cleared
+                world?.StaticChanged();
+            }
             type = value;
             massDirty = true;
             Sync();
@@ -267,8 +272,8 @@ public sealed class PhysicsBody : Component
     internal void AddHinge(HingeJoint hinge) => hinges.Add(hinge);
 
     /// <summary>
-    /// A force in world units at the centre of mass, over the next step. Kinematic and static bodies, and bodies
-    /// not taking part, drop their forces at the step.
+    /// A force in world units at the centre of mass, over the next step. Kinematic bodies and bodies not taking part
+    /// drop their forces at the step; static bodies never use them.
     /// </summary>
     public void AddForce(Vector2 worldForce) => force += worldForce;
 
@@ -640,6 +645,11 @@ public sealed class PhysicsBody : Component
             if (totalTorque != 0f)
                 body.ApplyTorque(totalTorque);
         }
+        ClearForces();
+    }
+
+    private void ClearForces()
+    {
         force = Vector2.Zero;
         pointForce = Vector2.Zero;
         pointMoment = 0f;

@@ -38,6 +38,9 @@ public sealed class PhysicsWorld
 
     private readonly World engine;
     private readonly List<PhysicsBody> bodies = [];
+    // The bodies that are not static, in the order they were made: the ones a step hands forces to and writes back.
+    private readonly List<PhysicsBody> movers = [];
+    private bool moversChanged;
     private readonly List<HingeJoint> hinges = [];
     private readonly List<PhysicsBody> dirtyBodies = [];
     private readonly List<HingeJoint> dirtyHinges = [];
@@ -146,6 +149,8 @@ public sealed class PhysicsWorld
         body.Index = bodies.Count;
         bodies.Add(body);
         dirtyBodies.EnsureCapacity(bodies.Count);
+        movers.EnsureCapacity(bodies.Count);
+        moversChanged = true;
     }
 
     internal void Register(HingeJoint hinge)
@@ -153,6 +158,22 @@ public sealed class PhysicsWorld
         hinge.Index = hinges.Count;
         hinges.Add(hinge);
         dirtyHinges.EnsureCapacity(hinges.Count);
+    }
+
+    /// <summary>A body became static or stopped being so.</summary>
+    internal void StaticChanged() => moversChanged = true;
+
+    private void RefreshMovers()
+    {
+        if (!moversChanged)
+            return;
+        moversChanged = false;
+        movers.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].BodyType != PhysicsBodyType.Static)
+                movers.Add(bodies[i]);
+        }
     }
 
     /// <summary>Queues a body to be brought up to date before the next step (or query).</summary>
@@ -197,8 +218,9 @@ public sealed class PhysicsWorld
         long started = StepClock?.Invoke() ?? 0;
         SyncAll();
         Vector2 gravity = Gravity;
-        for (int i = 0; i < bodies.Count; i++)
-            bodies[i].ApplyForces(gravity, dt);
+        RefreshMovers();
+        for (int i = 0; i < movers.Count; i++)
+            movers[i].ApplyForces(gravity, dt);
 
         callbackAllocatedBytes = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -283,9 +305,9 @@ public sealed class PhysicsWorld
         try
         {
             rewriteRequested = false;
-            for (int i = 0; i < bodies.Count; i++)
+            for (int i = 0; i < movers.Count; i++)
             {
-                PhysicsBody b = bodies[i];
+                PhysicsBody b = movers[i];
                 if (b.WritesBack)
                     b.WriteBack();
             }
@@ -293,9 +315,9 @@ public sealed class PhysicsWorld
             for (int pass = 0; rewriteRequested && pass < MaxRewritePasses; pass++)
             {
                 rewriteRequested = false;
-                for (int i = 0; i < bodies.Count; i++)
+                for (int i = 0; i < movers.Count; i++)
                 {
-                    PhysicsBody b = bodies[i];
+                    PhysicsBody b = movers[i];
                     if (b.NeedsRewrite)
                         b.WriteBack();
                 }
