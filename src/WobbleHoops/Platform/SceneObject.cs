@@ -401,9 +401,19 @@ public sealed class SceneObject
     {
         if (!worldDirty)
             return;
-        Matrix3x2 local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-            * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        // Scale, then rotation, then translation, written out: most objects are not turned, and those need no
+        // trigonometry at all (the library's rotation is exactly (1, 0) at 0).
+        float cos = 1f, sin = 0f;
+        if (localRotation != 0f)
+        {
+            Matrix3x2 rotation = Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f));
+            cos = rotation.M11;
+            sin = rotation.M12;
+        }
+        var local = new Matrix3x2(
+            localScale.X * cos, localScale.X * sin,
+            -localScale.Y * sin, localScale.Y * cos,
+            localPosition.X, localPosition.Y);
         if (parent == null)
         {
             localToWorld = local;
