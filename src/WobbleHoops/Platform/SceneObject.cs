@@ -23,6 +23,10 @@ public sealed class SceneObject
     // Components at or below this object that are told when their object's transform changes.
     private int transformListeners;
     private Matrix3x2 localToWorld;
+    // The inverse of localToWorld, made when first asked for after a change (objects whose children are moved
+    // about in world space, such as a player's root, keep theirs).
+    private Matrix3x2 worldToLocal;
+    private bool inverseDirty = true;
     private float worldRotation;
     private Vector3 lossyScale;
     private float worldZ;
@@ -123,9 +127,7 @@ public sealed class SceneObject
                 LocalPosition = value;
                 return;
             }
-            parent.UpdateWorld();
-            Matrix3x2.Invert(parent.localToWorld, out Matrix3x2 inv);
-            Vector2 local = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            Vector2 local = Vector2.Transform(new Vector2(value.X, value.Y), parent.WorldToLocal());
             LocalPosition = new Vector3(local, value.Z - parent.worldZ);
         }
     }
@@ -212,8 +214,7 @@ public sealed class SceneObject
             }
             else
             {
-                Matrix3x2.Invert(parent.localToWorld, out Matrix3x2 inv);
-                position = new Vector3(Vector2.Transform(new Vector2(x, y), inv), worldZ - parent.worldZ);
+                position = new Vector3(Vector2.Transform(new Vector2(x, y), parent.WorldToLocal()), worldZ - parent.worldZ);
             }
         }
         if (worldRotation != rotation)
@@ -227,10 +228,17 @@ public sealed class SceneObject
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
-    public Vector2 InverseTransformPoint(Vector2 world)
+    public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal());
+
+    private Matrix3x2 WorldToLocal()
     {
-        Matrix3x2.Invert(LocalToWorld, out Matrix3x2 inv);
-        return Vector2.Transform(world, inv);
+        UpdateWorld();
+        if (inverseDirty)
+        {
+            Matrix3x2.Invert(localToWorld, out worldToLocal);
+            inverseDirty = false;
+        }
+        return worldToLocal;
     }
 
     /// <summary>
@@ -430,6 +438,7 @@ public sealed class SceneObject
             worldZ = parent.worldZ + localPosition.Z;
         }
         worldDirty = false;
+        inverseDirty = true;
     }
 
     public override string ToString() => Name;
