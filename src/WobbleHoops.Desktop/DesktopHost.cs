@@ -117,9 +117,6 @@ internal sealed class DesktopHost : IScriptHost
             window.ToggleFullscreen();
     }
 
-    /// <summary>Frames a second while the window does not have the focus.</summary>
-    private const int UnfocusedFrameRate = 10;
-
     /// <summary>The one line on stderr when no window can be opened.</summary>
     internal static string NoWindowLine(string problem) => $"wobble-hoops: cannot open a window: {problem}";
 
@@ -141,7 +138,7 @@ internal sealed class DesktopHost : IScriptHost
         MatchKeys? keys = MatchKeys.For(Session.Scene, Input);
         Scene scene = Session.Scene;
         var meter = new FrameMeter();
-        int targetFps = 60;
+        var pacer = new FocusPacer(scene, window, audio, log, FrameMeter.SinceProcessStart);
         while (!window.ShouldClose && (maxFrames == null || meter.Frames < maxFrames))
         {
             if (script != null)
@@ -161,16 +158,7 @@ internal sealed class DesktopHost : IScriptHost
 
             window.UpdateScreen(scene.Screen);
             window.Track();
-            bool focused = Raylib.IsWindowFocused();
-            scene.SetFocus(focused);
-            audio.HoldMusic(!focused);
-            // A window in the background draws at a walking pace (a script keeps its own pace: nobody watches it).
-            int wantedFps = focused || script != null ? scene.Time.TargetFrameRate : UnfocusedFrameRate;
-            if (wantedFps != targetFps)
-            {
-                targetFps = wantedFps;
-                window.SetFrameRate(targetFps);
-            }
+            pacer.Update(scripted: script != null, meter.Frames);
 
             // A script's frames are 1/60 s of game each, however fast the window draws them (a screenshot
             // takes a while): the same script plays the same way every run.

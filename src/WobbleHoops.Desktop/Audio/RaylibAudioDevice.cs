@@ -10,7 +10,7 @@ namespace WobbleHoops.Desktop.Audio;
 /// each clip has played once. Use from one thread at a time (the start-up's worker builds the scene with it, then
 /// hands it to the frame loop).
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+public sealed class RaylibAudioDevice : IAudioDevice, IMusicHold, IDisposable
 {
     public const int DefaultVoicesPerClip = 4;
 

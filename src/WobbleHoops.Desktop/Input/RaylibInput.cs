@@ -9,35 +9,16 @@ namespace WobbleHoops.Desktop.Input;
 /// <summary>
 /// Reads the mouse, touch points, the keyboard and gamepads each frame and reports them to the input mapper.
 /// Key presses are also taken from raylib's key queue, so a key pressed and released within one frame still
-/// reaches the game. Gamepads are looked for every frame, so one plugged in while the game runs plays at once
-/// (and one pulled out lets go of its buttons); each comes and goes with a line in the log.
+/// reaches the game. Gamepads are looked for every frame through raylib
+/// (<see cref="GamepadPoller"/>).
 /// </summary>
 internal sealed class RaylibInput(Log log)
 {
     private static readonly (InputKey Key, KeyboardKey Raylib)[] keyTable = BuildkeyTable();
 
-    private static readonly (PadButton Button, GamepadButton Raylib)[] padTable =
-    [
-        (PadButton.A, GamepadButton.RightFaceDown),
-        (PadButton.B, GamepadButton.RightFaceRight),
-        (PadButton.X, GamepadButton.RightFaceLeft),
-        (PadButton.Y, GamepadButton.RightFaceUp),
-        (PadButton.Start, GamepadButton.MiddleRight),
-        (PadButton.Back, GamepadButton.MiddleLeft),
-        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
-        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
-        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
-        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
-        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
-        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
-        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2),
-        (PadButton.RightTrigger, GamepadButton.RightTrigger2),
-    ];
-
     private readonly bool[] keyDown = new bool[keyTable.Length];
-    private readonly bool[,] padDown = new bool[InputMapper.MaxPads, padTable.Length];
     private readonly bool[] queuedThisFrame = new bool[keyTable.Length];
-    private readonly bool[] padPresent = new bool[InputMapper.MaxPads];
+    private readonly GamepadPoller gamepads = new(log, new RaylibGamepads());
 
     private static (InputKey, KeyboardKey)[] BuildkeyTable()
     {
@@ -95,25 +76,7 @@ internal sealed class RaylibInput(Log log)
             }
         }
 
-        for (int pad = 0; pad < InputMapper.MaxPads; pad++)
-        {
-            bool available = Raylib.IsGamepadAvailable(pad);
-            if (available != padPresent[pad])
-            {
-                padPresent[pad] = available;
-                int number = pad + 1;
-                log.Info(available ? $"gamepad {number} connected: {Raylib.GetGamepadName_(pad)}" : $"gamepad {number} disconnected");
-            }
-            for (int b = 0; b < padTable.Length; b++)
-            {
-                bool down = available && Raylib.IsGamepadButtonDown(pad, padTable[b].Raylib);
-                if (down != padDown[pad, b])
-                {
-                    input.PadEvent(pad, padTable[b].Button, down);
-                    padDown[pad, b] = down;
-                }
-            }
-        }
+        gamepads.Poll(input);
     }
 
     private static int IndexOf(KeyboardKey key)

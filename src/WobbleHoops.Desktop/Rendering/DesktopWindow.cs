@@ -10,7 +10,7 @@ namespace WobbleHoops.Desktop.Rendering;
 /// that smooth their own edges, and multisampling would only multiply the cost of filling the window. Escape does not close it (the game uses the key); closing
 /// the window does.
 /// </summary>
-public sealed class DesktopWindow
+public sealed class DesktopWindow : IWindowFocus
 {
     public const int DefaultWidth = 1280;
     public const int DefaultHeight = 720;
@@ -64,6 +64,9 @@ public sealed class DesktopWindow
 
     /// <summary>Caps the frame rate (0: none); an uncapped window stays uncapped.</summary>
     public void SetFrameRate(int framesPerSecond) => Raylib.SetTargetFPS(Uncapped ? 0 : framesPerSecond);
+
+    /// <summary>True while the window has the input focus.</summary>
+    public bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>True once the player has asked to close the window (its close button, or the system's shortcut).</summary>
     public bool ShouldClose => Raylib.WindowShouldClose();

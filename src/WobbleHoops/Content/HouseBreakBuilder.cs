@@ -76,7 +76,7 @@ internal static class HouseBreakBuilder
 
         TextLabel note = SceneKit.Label(scene, "AdNote", card, new Vector3(-5.9f, -3.5f, -0.1f), "A break from the game itself: no network, no tracking.", 0.24f, FontFace.Label, Palette.Cream.WithAlpha(0.55f));
         note.Align = TextAlign.Left;
-        SceneObject close = Button(scene, card, "AdCloseBtn", WaitingClose, new Vector2(4.9f, -3.5f));
+        SceneObject close = Button(scene, card, "AdCloseBtn", WaitingClose, new Vector2(3.9f, -3.5f));
         KeyBadges.Attach(close, buttonSize, "ENTER", "ESC");
         SceneKit.Place(scene, "AdCloseTimer", close, HouseBreakArt.CloseTimer(), new Vector3(-1f, -0.2f, -0.05f));
         card.Active = false;

@@ -8,7 +8,7 @@ namespace WobbleHoops.Hosting;
 /// Runs a script of one command a line (<c>#</c> starts a comment):
 /// <c>wait S</c> (S seconds of frames, unscaled), <c>frames N</c>, <c>tap NAME</c>, <c>press NAME</c>,
 /// <c>release NAME</c>, <c>touch X Y</c>, <c>lift X Y</c> (screen fractions), <c>key down|up KEY</c>,
-/// <c>screenshot PATH</c>, <c>state</c>, <c>quit</c>. The whole file is checked before it runs; a bad line
+/// <c>screenshot PATH</c>, <c>state</c>, <c>view [NAME…]</c> (<see cref="ViewReport"/>), <c>quit</c>. The whole file is checked before it runs; a bad line
 /// throws a <see cref="ScriptException"/> naming its line.
 /// </summary>
 public sealed class ScriptRunner
@@ -30,6 +30,7 @@ public sealed class ScriptRunner
         Key,
         Screenshot,
         State,
+        View,
         Quit,
     }
 
@@ -129,6 +130,8 @@ public sealed class ScriptRunner
             case "state":
                 Expect(0, "state");
                 return new Command(line, Op.State, "", 0, 0, InputKey.None, false);
+            case "view":
+                return new Command(line, Op.View, string.Join(' ', w[1..]), 0, 0, InputKey.None, false);
             case "quit":
                 Expect(0, "quit");
                 return new Command(line, Op.Quit, "", 0, 0, InputKey.None, false);
@@ -224,6 +227,9 @@ public sealed class ScriptRunner
                 break;
             case Op.State:
                 host.Output.WriteLine(host.Session.StateJson());
+                break;
+            case Op.View:
+                host.Output.WriteLine(ViewReport.Json(scene, c.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries)));
                 break;
             case Op.Quit:
                 QuitRequested = true;

@@ -77,7 +77,7 @@ public class ScreenShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_title_the_settings_the_keys_and_the_quick_game_setup_show_every_button_whole(int width, int height)
+    public void The_title_the_settings_the_keys_the_statistics_and_the_quick_game_setup_show_every_button_whole(int width, int height)
     {
         var g = new Game(width, height);
         g.AssertWhole("TapToContinue");
@@ -98,6 +98,11 @@ public class ScreenShapeTests
         g.Tap("KeysBackBtn");
 
         g.Tap("SettingsBackBtn");
+        g.Tap("StatisticsBtn");
+        g.AssertButtonsWhole("StatisticsMenu");
+        foreach (string figure in (string[])["StatsMatchesPlayedText", "StatsMostPointsText", "StatsMostStealsText"])
+            g.AssertWhole(figure);
+        g.Tap("StatisticsBackBtn");
         g.Tap("QuickGameBtn");
         g.AssertButtonsWhole("QuickGameMenuParent");
         foreach (string part in (string[])["P1Tag", "P2Tag", "QGTitle", "P1MenuFigure", "P2MenuFigure"])
@@ -106,18 +111,30 @@ public class ScreenShapeTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void The_playoff_and_the_team_editor_show_every_button_whole(int width, int height)
+    public void The_playoff_and_the_team_editor_and_their_questions_show_every_button_whole(int width, int height)
     {
         var g = new Game(width, height);
         g.Tap("TapToContinue");
         g.Tap("PlayOffBtn");
         g.host.RunSeconds(2f);
         g.AssertButtonsWhole("PlayOffMenuParent");
+        // A tournament under way asks before it is thrown away.
+        g.Tap("POStartBtn");
+        g.host.RunSeconds(6f);
+        g.AssertButtonsWhole("PlayOffMenuParent");
+        g.Tap("POResetBtn");
+        g.AssertWhole("POResetPanel");
+        g.AssertButtonsWhole("POReallyReset");
+        g.Tap("DontReset");
 
         g.gm.ScreenTransition("Intro");
         g.host.RunFrames(2);
         g.Tap("CustBtn");
         g.AssertButtonsWhole("CustomizationMenu");
+        g.Tap("CustResetBtn");
+        g.AssertButtonsWhole("CustomizationMenu");
+        g.AssertWhole("CustYesResetBtn");
+        g.AssertWhole("CustNoBtn");
     }
 
     [Theory]

@@ -155,28 +155,35 @@ public class DesktopProgramTests
     }
 
     [SkippableFact]
-    public void The_window_comes_back_as_big_as_it_was_left_and_clamped_to_a_smaller_monitor()
+    public void The_window_comes_back_as_big_as_it_was_left_fullscreen_or_not_and_clamped_to_a_smaller_monitor()
     {
         Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
         string dir = DesktopProcess.TempDir();
         string profile = Path.Combine(dir, "profile");
-        string[] shots = [Path.Combine(dir, "left.png"), Path.Combine(dir, "back.png"), Path.Combine(dir, "small.png")];
-        string Script(string shot)
+        string Shot(string name) => Path.Combine(dir, name + ".png");
+        string Script(string name, string[] lines)
         {
-            string path = Path.ChangeExtension(shot, ".txt");
-            File.WriteAllLines(path, ["frames 3", $"screenshot {shot}", "quit"]);
+            string path = Path.Combine(dir, name + ".txt");
+            File.WriteAllLines(path, [.. lines, "quit"]);
             return path;
         }
+        string[] f11 = ["key down F11", "frames 2", "key up F11", "frames 10"];
         string[] common = ["--profile", profile, "--mute", "--consent", "deny"];
 
-        DesktopProcess.Result left = DesktopProcess.Run([.. common, "--size", "900x600", "--script", Script(shots[0])], underXvfb: true);
-        DesktopProcess.Result back = DesktopProcess.Run([.. common, "--script", Script(shots[1])], underXvfb: true);
-        DesktopProcess.Result small = DesktopProcess.Run([.. common, "--size", "1100x700", "--script", Script(shots[2])], underXvfb: true, screen: "800x600");
+        DesktopProcess.Result left = DesktopProcess.Run([.. common, "--size", "900x600", "--script", Script("left", ["frames 3", $"screenshot {Shot("left")}"])], underXvfb: true);
+        // Comes back 900x600 without --size; left fullscreen this time.
+        DesktopProcess.Result back = DesktopProcess.Run([.. common, "--script", Script("back", ["frames 3", $"screenshot {Shot("back")}", .. f11])], underXvfb: true);
+        // Comes back fullscreen; out of fullscreen it is 900x600 again.
+        DesktopProcess.Result full = DesktopProcess.Run([.. common, "--script", Script("full", ["frames 10", $"screenshot {Shot("full")}", .. f11, $"screenshot {Shot("windowed")}"])], underXvfb: true);
+        DesktopProcess.Result small = DesktopProcess.Run([.. common, "--size", "1100x700", "--script", Script("small", ["frames 3", $"screenshot {Shot("small")}"])], underXvfb: true, screen: "800x600");
 
-        Assert.True(left.ExitCode == 0 && back.ExitCode == 0 && small.ExitCode == 0, left.Errors + back.Errors + small.Errors);
-        Assert.Equal((900, 600), (PngPicture.Load(shots[0]).Width, PngPicture.Load(shots[0]).Height));
-        Assert.Equal((900, 600), (PngPicture.Load(shots[1]).Width, PngPicture.Load(shots[1]).Height));
-        Assert.Equal((800, 600), (PngPicture.Load(shots[2]).Width, PngPicture.Load(shots[2]).Height));
+        Assert.True(left.ExitCode == 0 && back.ExitCode == 0 && full.ExitCode == 0 && small.ExitCode == 0, left.Errors + back.Errors + full.Errors + small.Errors);
+        (int, int) Size(string name) => (PngPicture.Load(Shot(name)).Width, PngPicture.Load(Shot(name)).Height);
+        Assert.Equal((900, 600), Size("left"));
+        Assert.Equal((900, 600), Size("back"));
+        Assert.Equal((1280, 720), Size("full"));
+        Assert.Equal((900, 600), Size("windowed"));
+        Assert.Equal((800, 600), Size("small"));
     }
 
     [SkippableFact]

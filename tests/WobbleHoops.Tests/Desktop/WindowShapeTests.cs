@@ -1,9 +1,11 @@
+using System.Text.Json;
+
 namespace WobbleHoops.Tests.Desktop;
 
 /// <summary>
-/// The real window at the shapes a player gives it: every screen draws, whole, with black bars where the window
-/// is narrower than the game. What lies inside the view is
-/// asserted from the cameras headless (ScreenShapeTests).
+/// The real window at the shapes a player gives it: every screen draws, with black bars where the window is
+/// narrower than the game, and the window's own camera shows each screen's buttons, both hoops and the
+/// scoreboard whole (the script's view lines).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class WindowShapeTests
@@ -21,14 +23,26 @@ public class WindowShapeTests
         string[] names = ["title", "settings", "setup", "match", "pause"];
         string Shot(string name) => Path.Combine(dir, name + ".png");
         string script = Path.Combine(dir, "shapes.txt");
+        // After each picture, what the window's camera shows: every button on show ("view"), and named parts.
+        string[] match = ["P1Btn", "P2Btn", "MenuBtn", "P1RimGO", "P2RimGO", "P1BasketGO", "P2BasketGO", "P1ScoreText", "P2ScoreText", "GameTimeText", "PossTimeText"];
         File.WriteAllLines(script,
         [
-            "frames 25", $"screenshot {Shot("title")}",
-            "tap TapToContinue", "frames 3", "tap SettingsBtn", "frames 25", $"screenshot {Shot("settings")}",
-            "tap SettingsBackBtn", "frames 3", "tap QuickGameBtn", "frames 10", "tap PlayerCountBtn", "frames 25", $"screenshot {Shot("setup")}",
-            "tap StartGameBtn", "frames 40", $"screenshot {Shot("match")}", "state",
-            "tap MenuBtn", "frames 3", $"screenshot {Shot("pause")}", "quit",
+            "frames 25", $"screenshot {Shot("title")}", "view TapToContinue Logo",
+            "tap TapToContinue", "frames 3", "tap SettingsBtn", "frames 25", $"screenshot {Shot("settings")}", "view", "view SettingsPanel",
+            "tap SettingsBackBtn", "frames 3", "tap QuickGameBtn", "frames 10", "tap PlayerCountBtn", "frames 25", $"screenshot {Shot("setup")}", "view",
+            "tap StartGameBtn", "frames 40", $"screenshot {Shot("match")}", "state", "view " + string.Join(' ', match),
+            "tap MenuBtn", "frames 3", $"screenshot {Shot("pause")}", "view", "view GameMenuPanel", "quit",
         ]);
+        string[][] inView =
+        [
+            ["TapToContinue", "Logo"],
+            ["TeamSizeBtn", "ControlsBtn", "SoundBtn", "MusicBtn", "DifficultyBtn", "SideSwitchBtn", "QuartersBtn", "QuarterTimeBtn", "SettingsBackBtn", "KeysBtn"],
+            ["SettingsPanel"],
+            ["P1TeamUp", "P1TeamDown", "P2TeamUp", "P2TeamDown", "P1RoadJerseyBtn", "P2RoadJerseyBtn", "PlayerCountBtn", "BGBtn", "StartGameBtn", "QGBackBtn"],
+            match,
+            ["ResumeBtn", "RematchBtn", "QuitGameBtn"],
+            ["GameMenuPanel"],
+        ];
 
         DesktopProcess.Result run = DesktopProcess.Run(
             ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--consent", "deny", "--size", $"{width}x{height}"],
@@ -36,6 +50,14 @@ public class WindowShapeTests
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("\"playerCount\":2", run.Output);
+        List<Dictionary<string, string>> views = [.. run.Output.Split('\n').Where(l => l.StartsWith("{\"view\"", StringComparison.Ordinal)).Select(ReadView)];
+        Assert.Equal(inView.Length, views.Count);
+        for (int i = 0; i < inView.Length; i++)
+        {
+            Assert.Superset(new HashSet<string>(inView[i]), new HashSet<string>(views[i].Keys));
+            foreach ((string name, string seen) in views[i])
+                Assert.True(seen == "whole", $"{width}x{height}: {name} is {seen}, not whole in the view");
+        }
         int bar = height - (int)MathF.Round(width / (4f / 3f));
         foreach (string name in names)
         {
@@ -50,6 +72,9 @@ public class WindowShapeTests
             }
         }
     }
+
+    private static Dictionary<string, string> ReadView(string line) =>
+        JsonDocument.Parse(line).RootElement.GetProperty("view").EnumerateObject().ToDictionary(p => p.Name, p => p.Value.GetString()!);
 
     private static bool IsBlack(PngPicture picture, int x, int y)
     {

@@ -25,17 +25,19 @@ public static class ControlArt
     public const float BadgeHeight = 0.46f;
 
     /// <summary>
-    /// A small key cap worn on a button's corner, naming the key that presses it ("ENTER", "R"); its pivot is
-    /// its centre. One letter is set larger than a word.
+    /// A small key cap worn on a button's corner, naming the key that presses it ("ENTER", "R"). Its pivot is the
+    /// middle of its left end (<paramref name="side"/> 1: it grows to the right), of its right end (−1) or its
+    /// centre (0), so a longer word grows away from what it is pinned beside. One letter is set larger than a word.
     /// </summary>
-    public static Sprite KeyBadge(string label, string name)
+    public static Sprite KeyBadge(string label, string name, int side = 0)
     {
         float w = MathF.Max(BadgeHeight, 0.2f + 0.15f * label.Length);
+        float x = Math.Sign(side) * w * 0.5f;
         var b = new SpriteBuilder(name).Outline(Palette.Ink, 0.035f);
-        b.RoundedRect(new Vector2(0f, -0.04f), new Vector2(w, BadgeHeight), 0.1f, capSide);
+        b.RoundedRect(new Vector2(x, -0.04f), new Vector2(w, BadgeHeight), 0.1f, capSide);
         b.NoOutline();
-        b.RoundedRect(new Vector2(0f, 0.02f), new Vector2(w - 0.08f, BadgeHeight - 0.12f), 0.08f, capFace);
-        b.Text(label, new Vector2(0f, 0.02f), label.Length > 1 ? 0.22f : 0.3f, Palette.Ink, FontFace.Display);
+        b.RoundedRect(new Vector2(x, 0.02f), new Vector2(w - 0.08f, BadgeHeight - 0.12f), 0.08f, capFace);
+        b.Text(label, new Vector2(x, 0.02f), label.Length > 1 ? 0.22f : 0.3f, Palette.Ink, FontFace.Display);
         return b.Build();
     }
 

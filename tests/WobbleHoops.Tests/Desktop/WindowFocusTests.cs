@@ -1,0 +1,164 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Xunit.Abstractions;
+using RegexMatch = System.Text.RegularExpressions.Match;
+
+namespace WobbleHoops.Tests.Desktop;
+
+/// <summary>
+/// The real window losing the input focus and getting it back (moved by xdotool, as there is no window manager on
+/// the virtual screen): the frame rate measured from the program's own log before, while and after, and the match
+/// that the focus paused still waiting on its pause panel once the focus is back.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public partial class WindowFocusTests(ITestOutputHelper output)
+{
+    private const double PhaseSeconds = 3;
+
+    [GeneratedRegex(@"window focus (lost|back) at frame (\d+) \((\d+) ms\)")]
+    private static partial Regex FocusLine();
+
+    [GeneratedRegex(@"^first frame: (\d+) ms")]
+    private static partial Regex FirstFrameLine();
+
+    [GeneratedRegex(@"^\{""frame"".*$")]
+    private static partial Regex StateLine();
+
+    /// <summary>The program on a screen of its own, its output and log read line by line as they come.</summary>
+    private sealed class Game : IDisposable
+    {
+        private readonly Process process;
+        private readonly BlockingCollection<string> lines = [];
+        private readonly List<string> seen = [];
+
+        public Game(VirtualScreen screen, string dir, params string[] args)
+        {
+            Screen = screen;
+            var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+            psi.Environment["DISPLAY"] = screen.Display;
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            foreach (string a in (string[])[DesktopProcess.ProgramDll, "--mute", "--consent", "deny", "--size", "640x360", "--profile", Path.Combine(dir, "profile"), .. args])
+                psi.ArgumentList.Add(a);
+            process = Process.Start(psi)!;
+            process.ErrorDataReceived += (_, e) => Add(e.Data);
+            process.OutputDataReceived += (_, e) => Add(e.Data);
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            FirstFrameMs = Number(Next(FirstFrameLine()), 1);
+            window = screen.Run("xdotool", "search", "--name", "Wobble Hoops");
+            root = screen.Run("xdotool", "search", "--maxdepth", "0", "--name", "");
+        }
+
+        private readonly string window;
+        private readonly string root;
+
+        public VirtualScreen Screen { get; }
+
+        public double FirstFrameMs { get; }
+
+        private void Add(string? line)
+        {
+            if (line != null)
+                lines.Add(line);
+        }
+
+        /// <summary>The X input focus to the root window (away from the game) or to the game's window.</summary>
+        public void Focus(bool onGame) => Screen.Run("xdotool", "windowfocus", onGame ? window : root);
+
+        /// <summary>The next line (of output or log) like <paramref name="pattern"/>.</summary>
+        public RegexMatch Next(Regex pattern)
+        {
+            var deadline = DateTime.UtcNow.AddSeconds(60);
+            while (DateTime.UtcNow < deadline)
+            {
+                if (lines.TryTake(out string? line, TimeSpan.FromMilliseconds(200)))
+                {
+                    seen.Add(line);
+                    RegexMatch match = pattern.Match(line);
+                    if (match.Success)
+                        return match;
+                }
+                else if (process.HasExited)
+                {
+                    break;
+                }
+            }
+            throw new Xunit.Sdk.XunitException($"no line like '{pattern}' from the program:\n{string.Join('\n', seen)}");
+        }
+
+        public void Dispose()
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+            process.WaitForExit(5000);
+            process.Dispose();
+        }
+    }
+
+    private static VirtualScreen StartScreen()
+    {
+        Skip.IfNot(DesktopProcess.FindOnPath("Xvfb") != null && DesktopProcess.FindOnPath("xdotool") != null,
+            "Xvfb or xdotool is not installed here (CI installs both: see .ci/run)");
+        VirtualScreen? screen = VirtualScreen.Start("700x400");
+        Skip.If(screen == null, "no virtual X server would start");
+        return screen;
+    }
+
+    [SkippableFact]
+    public void Out_of_focus_the_window_draws_at_about_10_fps_and_at_full_pace_again_when_the_focus_comes_back()
+    {
+        using VirtualScreen screen = StartScreen();
+        using var game = new Game(screen, DesktopProcess.TempDir(), "--match", "0");
+
+        Thread.Sleep(TimeSpan.FromSeconds(PhaseSeconds));
+        game.Focus(onGame: false);
+        RegexMatch lost = game.Next(FocusLine());
+        Thread.Sleep(TimeSpan.FromSeconds(PhaseSeconds));
+        game.Focus(onGame: true);
+        RegexMatch back = game.Next(FocusLine());
+        Thread.Sleep(TimeSpan.FromSeconds(PhaseSeconds));
+        game.Focus(onGame: false);
+        RegexMatch lostAgain = game.Next(FocusLine());
+
+        Assert.Equal(["lost", "back", "lost"], new[] { lost, back, lostAgain }.Select(m => m.Groups[1].Value));
+        double before = (Number(lost, 2) - 1) / Seconds(game.FirstFrameMs, Number(lost, 3));
+        double away = (Number(back, 2) - Number(lost, 2)) / Seconds(Number(lost, 3), Number(back, 3));
+        double after = (Number(lostAgain, 2) - Number(back, 2)) / Seconds(Number(back, 3), Number(lostAgain, 3));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames a second: {before:0.0} focused, {away:0.0} unfocused, {after:0.0} focused again"));
+
+        Assert.InRange(away, 4, 11); // about 10, and still drawing
+        Skip.If(before < 20, $"the machine is too busy ({before:0.0} fps with the focus) to tell the two paces apart");
+        Assert.True(after > 2 * away, $"{after:0.0} fps with the focus back, {away:0.0} without it");
+    }
+
+    [SkippableFact]
+    public void A_match_the_focus_paused_waits_on_its_pause_panel_when_the_focus_comes_back()
+    {
+        using VirtualScreen screen = StartScreen();
+        string dir = DesktopProcess.TempDir();
+        string script = Path.Combine(dir, "focus.txt");
+        // Each state line is the test's cue; the waits leave it seconds to move the focus.
+        File.WriteAllLines(script, ["wait 5", "state", "wait 3", "state", "wait 3", "state", "quit"]);
+        using var game = new Game(screen, dir, "--match", "1", "--script", script);
+
+        Assert.Contains("\"timeScale\":1", game.Next(StateLine()).Value);
+        game.Focus(onGame: false);
+        Assert.Equal("lost", game.Next(FocusLine()).Groups[1].Value);
+        string paused = game.Next(StateLine()).Value;
+        game.Focus(onGame: true);
+        Assert.Equal("back", game.Next(FocusLine()).Groups[1].Value);
+        string afterwards = game.Next(StateLine()).Value;
+
+        foreach (string state in (string[])[paused, afterwards])
+        {
+            Assert.Contains("\"timeScale\":0", state);
+            Assert.Contains("\"InputGameMenu\"", state);
+        }
+    }
+
+    private static double Number(RegexMatch match, int group) => double.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture);
+
+    private static double Seconds(double fromMs, double toMs) => Math.Max(1e-3, (toMs - fromMs) / 1000.0);
+}
