@@ -27,6 +27,10 @@ public sealed class SceneObject
     // about in world space, such as a player's root, keep theirs).
     private Matrix3x2 worldToLocal;
     private bool inverseDirty = true;
+    // The local rotation that cos and sin were made for (the library's rotation is exactly (1, 0) at 0).
+    private float turnedBy;
+    private float cos = 1f;
+    private float sin;
     private float worldRotation;
     private Vector3 lossyScale;
     private float worldZ;
@@ -409,12 +413,12 @@ public sealed class SceneObject
     {
         if (!worldDirty)
             return;
-        // Scale, then rotation, then translation, written out: most objects are not turned, and those need no
-        // trigonometry at all (the library's rotation is exactly (1, 0) at 0).
-        float cos = 1f, sin = 0f;
-        if (localRotation != 0f)
+        // Scale, then rotation, then translation, written out. The rotation's cosine and sine are kept until the
+        // local rotation changes: most objects are carried along by their parents far more often than they turn.
+        if (localRotation != turnedBy)
         {
             Matrix3x2 rotation = Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f));
+            turnedBy = localRotation;
             cos = rotation.M11;
             sin = rotation.M12;
         }
