@@ -410,7 +410,6 @@ public sealed class PhysicsBody : Component
     /// <paramref name="deferContacts"/>: then the caller does, once for all the bodies it brings up to date, and is
     /// told so by the return value.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal bool Sync(bool deferContacts = false)
     {
         if (world == null)
@@ -420,6 +419,18 @@ public sealed class PhysicsBody : Component
             world.MarkDirty(this); // brought up to date as soon as the step is over
             return false;
         }
+        // Whatever is allocated here is the engine's: its broad phase grows its buffers and its tree the first time
+        // it needs more (this layer's part of a sync allocates nothing).
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool search = SyncWithEngine(deferContacts);
+        world.CountEngineAllocation(GC.GetAllocatedBytesForCurrentThread() - before);
+        return search;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private bool SyncWithEngine(bool deferContacts)
+    {
+        PhysicsWorld world = this.world!;
 
         if (!inEngine)
         {

@@ -34,7 +34,8 @@ public sealed class PhysicsWorld
 
     private const int MaxRewritePasses = 16;
 
-    private static readonly Comparison<HingeJoint> hingeOrder = static (a, b) => a.Index.CompareTo(b.Index);
+    private static readonly Func<PhysicsBody, int> bodyIndex = static b => b.Index;
+    private static readonly Func<HingeJoint, int> hingeIndex = static h => h.Index;
 
     private readonly World engine;
     private readonly List<PhysicsBody> bodies = [];
@@ -88,9 +89,10 @@ public sealed class PhysicsWorld
     public IReadOnlyList<PhysicsBody> Bodies => bodies;
 
     /// <summary>
-    /// Bytes the physics engine itself allocated inside its steps, summed over every step so far (measured around
-    /// the engine's step on this thread, minus what this layer's own callbacks allocated there). A test can take it
-    /// from the total to see what everything else allocated.
+    /// Bytes the physics engine itself allocated inside its steps, the contact searches this layer asks of it and
+    /// the bodies it brings up to date between steps, summed so far (measured around them on this thread, minus what
+    /// this layer's own callbacks allocated there: the engine grows its pool of contacts, its buffers and its tree
+    /// wherever it first needs more). A test can take it from the total to see what everything else allocated.
     /// </summary>
     public long EngineAllocatedBytes { get; private set; }
 
@@ -134,8 +136,16 @@ public sealed class PhysicsWorld
     [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "FindNewContacts")]
     private static extern void FindNewContacts(ContactManager manager);
 
+    /// <summary>Bytes the engine allocated while this layer brought a body up to date.</summary>
+    internal void CountEngineAllocation(long bytes) => EngineAllocatedBytes += bytes;
+
     /// <summary>The engine's search for the new contacts of moved or re-filtered shapes, now.</summary>
-    internal void FindNewContactsNow() => FindNewContacts(engine.ContactManager);
+    internal void FindNewContactsNow()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        FindNewContacts(engine.ContactManager);
+        EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 
     private static void CheckLayer(int layer)
     {
@@ -255,7 +265,7 @@ public sealed class PhysicsWorld
             return; // mid-step: every body is brought up to date as soon as the step is over
         if (dirtyBodies.Count > 0)
         {
-            SortByIndex(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(dirtyBodies));
+            SortByIndex(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(dirtyBodies), bodyIndex);
             bool searchContacts = false;
             for (int i = 0; i < dirtyBodies.Count; i++)
             {
@@ -267,11 +277,11 @@ public sealed class PhysicsWorld
             // One search for the contacts the teleports and switched shapes made, instead of one for each: each of
             // those searches sorts the broad phase's pairs anew.
             if (searchContacts)
-                FindNewContacts(engine.ContactManager);
+                FindNewContactsNow();
         }
         if (dirtyHinges.Count > 0)
         {
-            dirtyHinges.Sort(hingeOrder);
+            SortByIndex(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(dirtyHinges), hingeIndex);
             for (int i = 0; i < dirtyHinges.Count; i++)
             {
                 HingeJoint h = dirtyHinges[i];
@@ -282,14 +292,15 @@ public sealed class PhysicsWorld
         }
     }
 
-    // An insertion sort: the queue is short and nearly in order already (the arms are placed in slot order).
-    private static void SortByIndex(Span<PhysicsBody> queue)
+    // An insertion sort: the queues are short and nearly in order already (the arms are placed in slot order), and
+    // unlike the library's sort it allocates nothing even the first time it meets a type.
+    private static void SortByIndex<T>(Span<T> queue, Func<T, int> index)
     {
         for (int i = 1; i < queue.Length; i++)
         {
-            PhysicsBody key = queue[i];
+            T key = queue[i];
             int j = i - 1;
-            while (j >= 0 && queue[j].Index > key.Index)
+            while (j >= 0 && index(queue[j]) > index(key))
             {
                 queue[j + 1] = queue[j];
                 j--;
