@@ -484,10 +484,10 @@ public sealed class PhysicsBody : Component
         }
 
         // Filters are checked at every sync: a shape on a child object follows that object's active flag.
-        bool filtersChanged = false;
+        bool filtersWidened = false;
         for (int i = 0; i < shapes.Count; i++)
-            filtersChanged |= ApplyFilter(shapes[i]);
-        filtersChanged &= participate;
+            filtersWidened |= ApplyFilter(shapes[i]);
+        filtersWidened &= participate;
 
         if (massDirty)
         {
@@ -506,14 +506,14 @@ public sealed class PhysicsBody : Component
         }
 
         if (!teleport && !switchedOn && !(shapesChanged && participate))
-            return SearchContacts(filtersChanged, deferContacts);
+            return SearchContacts(filtersWidened, deferContacts);
         Vector3 p = Owner.Position;
         var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
         float degrees = Owner.Rotation;
         if (!switchedOn && !shapesChanged && participate && IsCarriedCorrection(position, degrees))
         {
             poseDirty = false; // the next step brings it there
-            return SearchContacts(filtersChanged, deferContacts);
+            return SearchContacts(filtersWidened, deferContacts);
         }
         float angle = degrees * PhysicsConvert.DegToRad;
         engineRadians = angle;
@@ -533,9 +533,9 @@ public sealed class PhysicsBody : Component
     /// A shape switched on (or to another layer) without a move: the engine has only to look for the contacts it
     /// may make now, at once or with the caller's one search.
     /// </summary>
-    private bool SearchContacts(bool filtersChanged, bool deferContacts)
+    private bool SearchContacts(bool filtersWidened, bool deferContacts)
     {
-        if (!filtersChanged)
+        if (!filtersWidened)
             return false;
         if (deferContacts)
             return true;
@@ -564,6 +564,7 @@ public sealed class PhysicsBody : Component
             world!.MarkDirty(hinges[i]);
     }
 
+    /// <summary>Brings a shape's filter up to date; true when the shape may now make contacts it could not before.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private bool ApplyFilter(PhysicsShape shape)
     {
@@ -574,23 +575,24 @@ public sealed class PhysicsBody : Component
         var collidesWith = shape.Enabled && shape.Owner.ActiveInHierarchy
             ? (Category)(int)world!.CollisionMask(shape.Layer)
             : Category.None;
-        bool changed = false;
+        bool widened = false;
         if (f.CollisionCategories != categories)
         {
             f.CollisionCategories = categories;
-            changed = true;
+            widened = true;
         }
         if (f.CollidesWith != collidesWith)
         {
+            // A shape switched off makes no new contacts: the engine drops its old ones in the next step.
+            widened |= (collidesWith & ~f.CollidesWith) != Category.None;
             f.CollidesWith = collidesWith;
-            changed = true;
         }
         if (f.IsSensor != shape.IsTrigger)
         {
             f.IsSensor = shape.IsTrigger;
-            changed = true;
+            widened = true;
         }
-        return changed;
+        return widened;
     }
 
     /// <summary>Mass data from the shapes, overridden by the mass and centre that were set.</summary>
