@@ -427,6 +427,12 @@ public sealed class PhysicsBody : Component
         return search;
     }
 
+    /// <summary>
+    /// <see cref="Sync"/> for the world's queue, between steps, leaving the contact search and the count of the
+    /// engine's allocations to the world, once for the whole queue; true when a contact search is due.
+    /// </summary>
+    internal bool SyncQueued() => SyncWithEngine(deferContacts: true);
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private bool SyncWithEngine(bool deferContacts)
     {

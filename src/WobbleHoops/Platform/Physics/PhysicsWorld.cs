@@ -266,18 +266,22 @@ public sealed class PhysicsWorld
         if (dirtyBodies.Count > 0)
         {
             SortByIndex(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(dirtyBodies), bodyIndex);
+            // What is allocated here is the engine's (this layer's queue has room for every body): its broad phase
+            // grows its buffers the first time it needs more.
+            long before = GC.GetAllocatedBytesForCurrentThread();
             bool searchContacts = false;
             for (int i = 0; i < dirtyBodies.Count; i++)
             {
                 PhysicsBody b = dirtyBodies[i];
                 b.Queued = false;
-                searchContacts |= b.Sync(deferContacts: true);
+                searchContacts |= b.SyncQueued();
             }
             dirtyBodies.Clear();
             // One search for the contacts the teleports and switched shapes made, instead of one for each: each of
             // those searches sorts the broad phase's pairs anew.
             if (searchContacts)
-                FindNewContactsNow();
+                FindNewContacts(engine.ContactManager);
+            EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         if (dirtyHinges.Count > 0)
         {
