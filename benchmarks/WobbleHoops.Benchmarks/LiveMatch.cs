@@ -2,6 +2,7 @@ using WobbleHoops.Content;
 using WobbleHoops.Hosting;
 using WobbleHoops.Match;
 using WobbleHoops.Platform;
+using WobbleHoops.Services;
 
 namespace WobbleHoops.Benchmarks;
 
@@ -33,16 +34,40 @@ internal sealed class LiveMatch
         return match;
     }
 
-    /// <summary>A silent headless session, started, with the match of <paramref name="setup"/> launched as the command line launches one.</summary>
-    public static HeadlessHost Launch(MatchSetup setup, ulong seed = 1)
+    /// <summary>
+    /// A silent headless session, started, with the match of <paramref name="setup"/> launched as the command line
+    /// launches one. Its saves are kept in memory, or with a <paramref name="profile"/> folder written there in the
+    /// background as the desktop writes them, next to the local game service's file.
+    /// </summary>
+    public static HeadlessHost Launch(MatchSetup setup, ulong seed = 1, string? profile = null)
+    {
+        HeadlessHost host = OpenTitle(seed, profile);
+        MatchLauncher.Start(host.Scene, setup);
+        return host;
+    }
+
+    /// <summary>The same session, started and left on its title screen.</summary>
+    public static HeadlessHost OpenTitle(ulong seed = 1, string? profile = null)
     {
         SessionOptions options = TestScene.SessionOptions(seed);
         ((RecordingAudioDevice)options.AudioDevice).Muted = true;
+        if (profile != null)
+        {
+            Directory.CreateDirectory(profile);
+            options = new SessionOptions
+            {
+                ProfileDirectory = profile,
+                SavesInBackground = true,
+                Seed = seed,
+                AudioDevice = options.AudioDevice,
+                Links = options.Links,
+                Log = options.Log,
+                GameService = LocalGameService.Open(profile, options.Log, () => DateTimeOffset.UnixEpoch, writeInBackground: true),
+            };
+        }
         var session = new GameSession(options, GameContent.Build);
         session.Start();
-        var host = new HeadlessHost(session);
-        MatchLauncher.Start(session.Scene, setup);
-        return host;
+        return new HeadlessHost(session);
     }
 
     /// <summary>

@@ -86,6 +86,7 @@ public static class Program
             new SessionOptions
             {
                 ProfileDirectory = profile,
+                SavesInBackground = !options.Headless,
                 Seed = options.Seed ?? (ulong)DateTime.UtcNow.Ticks,
                 Width = options.Width,
                 Height = options.Height,
@@ -94,7 +95,7 @@ public static class Program
                 Log = log,
                 GameService = profile == null
                     ? LocalGameService.InMemory(Clock)
-                    : LocalGameService.Open(profile, log, Clock),
+                    : LocalGameService.Open(profile, log, Clock, writeInBackground: !options.Headless),
                 Ads = new HouseAdClient(options.Consent),
             },
             GameContent.Build);

@@ -26,6 +26,11 @@ public sealed partial class GameMaster
     public const int MinSkill = 1;
     public const int MaxSkill = 6;
 
+    // Longest value a field of the records or the settings takes as text ("-2147483648") and its comma.
+    private const int FieldChars = 12;
+
+    private char[] saveText = new char[11 * FieldChars];
+
     public void LoadPrefs(int load)
     {
         switch (load)
@@ -51,7 +56,7 @@ public sealed partial class GameMaster
         switch (save)
         {
             case 0:
-                prefs.SetString(StatsKey, Join(stats));
+                prefs.SetString(StatsKey, Format(stats));
                 break;
             case 1:
                 if (spriteMaster != null)
@@ -59,7 +64,7 @@ public sealed partial class GameMaster
                 prefs.SetString(TeamCustKey, teamCust);
                 break;
             case 2:
-                prefs.SetString(SettingsKey, Join(settings));
+                prefs.SetString(SettingsKey, Format(settings));
                 break;
             case 3:
                 teamSkillCust = Join(teamSkill);
@@ -82,6 +87,8 @@ public sealed partial class GameMaster
             Scene.Log.Info($"saved value \"{StatsKey}\" holds a negative count; read as 0");
         if (mended || negative)
             SavePrefs(0);
+        // The records are saved at every final buzzer: their key has room for them from now on.
+        Scene.Prefs.Reserve(StatsKey, stats.Length * FieldChars);
     }
 
     private void LoadTeamCust()
@@ -282,6 +289,27 @@ public sealed partial class GameMaster
                 return null;
         }
         return values;
+    }
+
+    /// <summary>
+    /// The values joined by commas in a buffer kept for it (valid until the next call): the saves made in play
+    /// (the lifetime records at the final buzzer) put their text together without garbage.
+    /// </summary>
+    private ReadOnlySpan<char> Format(int[] values)
+    {
+        // Room for every value at its longest ("-2147483648") and the commas.
+        int longest = values.Length * FieldChars;
+        if (saveText.Length < longest)
+            saveText = new char[longest];
+        int at = 0;
+        for (int i = 0; i < values.Length; i++)
+        {
+            if (i > 0)
+                saveText[at++] = ',';
+            values[i].TryFormat(saveText.AsSpan(at), out int written, default, CultureInfo.InvariantCulture);
+            at += written;
+        }
+        return saveText.AsSpan(0, at);
     }
 
     private static string Join(int[] values)

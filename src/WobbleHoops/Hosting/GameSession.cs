@@ -16,7 +16,7 @@ public sealed class GameSession
         Options = options;
         PreferenceStore prefs = options.ProfileDirectory == null
             ? PreferenceStore.InMemory()
-            : PreferenceStore.Open(options.ProfileDirectory, options.Log);
+            : PreferenceStore.Open(options.ProfileDirectory, options.Log, options.SavesInBackground);
         Scene = new Scene(new SceneServices
         {
             Random = new GameRandom(options.Seed),

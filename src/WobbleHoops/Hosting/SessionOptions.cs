@@ -8,6 +8,12 @@ public sealed class SessionOptions
     /// <summary>Folder for saves and the log; null keeps preferences in memory (tests).</summary>
     public string? ProfileDirectory { get; init; }
 
+    /// <summary>
+    /// The saves are written on a thread of their own instead of in the frame that makes them; the host then
+    /// flushes the preferences (<see cref="PreferenceStore.Flush"/>) before it exits.
+    /// </summary>
+    public bool SavesInBackground { get; init; }
+
     public ulong Seed { get; init; } = 1;
 
     public int Width { get; init; } = 1280;

@@ -30,14 +30,18 @@ public sealed partial class Game
     {
         Time.TimeScale = 1f;
         StopAllSequences();
-        StartSequence("QuitToMainMenu", QuitToMainMenu());
+        StartSequence("QuitToMainMenu", quitRoutine.Restart());
     }
 
-    internal IEnumerator<Wait> QuitToMainMenu()
+    /// <summary>The quit: the leaving sound, a moment, then the menus (or the bracket) and the court put back.</summary>
+    private void QuitToMainMenuBegin()
     {
         SetAdCounting(false);
         PlaySound(6);
-        yield return Wait.Seconds(0.01f);
+    }
+
+    private void QuitToMainMenuEnd()
+    {
         if (gm != null)
         {
             if (gm.reflectionCam != null && gm.reflectionCamColor.Length > 0)
@@ -69,6 +73,22 @@ public sealed partial class Game
         StopAllSequences();
         HideActionText();
         ClearStatistics();
+    }
+
+    /// <summary>The quit as steps of one reusable routine: leaving a match allocates nothing.</summary>
+    private sealed class QuitRoutine(Game g) : Routine
+    {
+        protected override int Step(int step, out Wait wait)
+        {
+            wait = Wait.Seconds(0.01f);
+            if (step == 0)
+            {
+                g.QuitToMainMenuBegin();
+                return 1;
+            }
+            g.QuitToMainMenuEnd();
+            return Done;
+        }
     }
 
     /// <summary>

@@ -210,9 +210,11 @@ public sealed partial class Game : Controller
     private readonly ThrowUpRoutine startGameRoutine;
     private readonly ThrowUpRoutine nextQuarterRoutine;
     private readonly GameTimeRoutine[] gameTimeRoutines;
+    private readonly QuitRoutine quitRoutine;
 
     public Game()
     {
+        quitRoutine = new QuitRoutine(this);
         tipOffRoutine = new TipOffRoutine(this);
         possTimeRoutine = new PossTimeRoutine(this);
         startGameRoutine = new ThrowUpRoutine(this, matchStart: true);

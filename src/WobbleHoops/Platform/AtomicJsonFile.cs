@@ -29,6 +29,9 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
     /// <summary>True while every change is also on the disk (always false in memory).</summary>
     public bool IsPersisted => diskEnabled && !Dirty;
 
+    /// <summary>Whether a save goes to the disk at all (false in memory, or after the folder proved unusable).</summary>
+    public bool CanWrite => diskEnabled;
+
     /// <summary>Runs between writing the temporary file and renaming it; a test throws from it to play a kill.</summary>
     public Action? BeforeReplace { get; set; }
 
@@ -135,7 +138,12 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
     }
 
     /// <summary>Writes the whole file through <paramref name="write"/>; the change stays dirty when it cannot.</summary>
-    public void Save(Action<Stream> write)
+    public void Save(Action<Stream> write) => Save(write, default);
+
+    /// <summary>Writes <paramref name="contents"/> as the whole file; the change stays dirty when it cannot.</summary>
+    public void Save(ReadOnlySpan<byte> contents) => Save(null, contents);
+
+    private void Save(Action<Stream>? write, ReadOnlySpan<byte> contents)
     {
         if (!diskEnabled)
             return;
@@ -146,7 +154,10 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
             Directory.CreateDirectory(folder!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                write(stream);
+                if (write != null)
+                    write(stream);
+                else
+                    stream.Write(contents);
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke();

@@ -2,7 +2,8 @@ namespace WobbleHoops.Platform;
 
 /// <summary>
 /// The game's log: each line goes to standard error and, when a file is set, is appended to it. The game
-/// logs little (start-up time, the sign-in line, recoveries); tests read <see cref="Lines"/>.
+/// logs little (start-up time, the sign-in line, recoveries); tests read <see cref="Lines"/>. A line may come
+/// from another thread (a save written in the background): lines are written one at a time.
 /// </summary>
 public sealed class Log
 {
@@ -39,23 +40,29 @@ public sealed class Log
 
     public void Info(string line)
     {
-        lines.Add(line);
-        Console?.WriteLine(line);
-        if (file == null || fileFailed)
-            return;
-        try
+        lock (lines)
         {
-            file.WriteLine(line);
-        }
-        catch (IOException)
-        {
-            fileFailed = true;
+            lines.Add(line);
+            Console?.WriteLine(line);
+            if (file == null || fileFailed)
+                return;
+            try
+            {
+                file.WriteLine(line);
+            }
+            catch (IOException)
+            {
+                fileFailed = true;
+            }
         }
     }
 
     public void Close()
     {
-        file?.Dispose();
-        file = null;
+        lock (lines)
+        {
+            file?.Dispose();
+            file = null;
+        }
     }
 }

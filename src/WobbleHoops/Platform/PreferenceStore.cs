@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -15,10 +16,19 @@ namespace WobbleHoops.Platform;
 /// than <see cref="AtomicJsonFile.MaxBytes"/> is not read at all and is moved aside. Reading a key as the other
 /// type returns the default. Keys and values are any text; a lone surrogate cannot be stored in a file and is
 /// saved as U+FFFD. Meant for the game's one thread.
+/// <para>
+/// A store opened to write in the background hands each change's finished file to a thread of its own, which
+/// writes it the same atomic way; <see cref="Flush"/> waits until everything handed over is on the disk, and the
+/// host flushes before it exits. Texts are kept in reusable buffers and the file is put together in a reusable
+/// one, so a change of a value that already has its key (or the room <see cref="Reserve"/> made for it) makes no
+/// garbage on the game's thread.
+/// </para>
 /// </summary>
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+
+    private const int InitialFileBytes = 4096;
 
     private static readonly JsonWriterOptions writerOptions = new()
     {
@@ -27,16 +37,28 @@ public sealed class PreferenceStore
     };
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
+    // Every key that has an entry, in ordinal order, so that the same values always give the same file.
+    private readonly List<string> keys = [];
     private readonly AtomicJsonFile file;
+    private readonly ArrayBufferWriter<byte>? json;
+    private readonly Utf8JsonWriter? writer;
+    private BackgroundSaver? saver;
 
-    private PreferenceStore(string? folder, Log? log) =>
+    private PreferenceStore(string? folder, Log? log)
+    {
         file = new AtomicJsonFile(folder, FileName, log, "preferences", "changes");
+        if (folder == null)
+            return;
+        // Made up front, with room for a file of this game's size, so that no save grows them.
+        json = new ArrayBufferWriter<byte>(InitialFileBytes);
+        writer = new Utf8JsonWriter(json, writerOptions);
+    }
 
     /// <summary>The backing file; null for a store in memory.</summary>
     public string? FilePath => file.FilePath;
 
     /// <summary>True while every value is also on the disk (always false for a store in memory).</summary>
-    public bool IsPersisted => file.IsPersisted;
+    public bool IsPersisted => saver?.IsIdle != false && file.IsPersisted;
 
     /// <summary>
     /// Runs after the new contents are safely in the temporary file and before it replaces the old file; a test
@@ -55,38 +77,44 @@ public sealed class PreferenceStore
     /// Opens (creating when needed) the store in <paramref name="folder"/>. Never throws for a missing, corrupt
     /// or unwritable file or folder: it logs one line and carries on.
     /// </summary>
-    public static PreferenceStore Open(string folder, Log log)
+    public static PreferenceStore Open(string folder, Log log, bool writeInBackground = false)
     {
         var store = new PreferenceStore(Path.GetFullPath(folder), log);
         store.Load();
+        if (writeInBackground)
+            store.saver = new BackgroundSaver(store.file);
         return store;
     }
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.ContainsKey(key);
+        return entries.TryGetValue(key, out Entry? e) && e.Present;
     }
 
     /// <summary>The integer under <paramref name="key"/>; the default when it is missing or holds a string.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.TryGetValue(key, out Entry e) && e.Text == null ? e.Number : defaultValue;
+        return entries.TryGetValue(key, out Entry? e) && e.Present && !e.IsText ? e.Number : defaultValue;
     }
 
     /// <summary>The string under <paramref name="key"/>; the default when it is missing or holds an integer.</summary>
     public string GetString(string key, string defaultValue = "")
     {
         ArgumentNullException.ThrowIfNull(key);
-        return entries.TryGetValue(key, out Entry e) && e.Text != null ? e.Text : defaultValue;
+        return entries.TryGetValue(key, out Entry? e) && e.Present && e.IsText ? e.Text : defaultValue;
     }
 
     /// <summary>Stores an integer (replacing whatever the key held) and writes the store through.</summary>
     public void SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        Put(key, new Entry(value, null));
+        Entry e = Slot(key);
+        if (e.Present && !e.IsText && e.Number == value)
+            return;
+        e.SetNumber(value);
+        Changed();
     }
 
     /// <summary>Stores a string (replacing whatever the key held) and writes the store through.</summary>
@@ -94,34 +122,83 @@ public sealed class PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
-        Put(key, new Entry(0, value));
+        Entry e = Slot(key);
+        if (e.Present && e.IsText && e.Chars.SequenceEqual(value))
+            return;
+        e.SetText(value, value);
+        Changed();
+    }
+
+    /// <summary>
+    /// Stores the text in <paramref name="value"/> (replacing whatever the key held) and writes the store through.
+    /// The text is copied into the key's own buffer: an unchanged text, or one that fits the room the key already
+    /// has, allocates nothing.
+    /// </summary>
+    public void SetString(string key, ReadOnlySpan<char> value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        Entry e = Slot(key);
+        if (e.Present && e.IsText && e.Chars.SequenceEqual(value))
+            return;
+        e.SetText(value, null);
+        Changed();
+    }
+
+    /// <summary>
+    /// Makes room under <paramref name="key"/> for a text of up to <paramref name="length"/> characters, so that
+    /// the first time a value is stored there (in the middle of play, say) allocates nothing. Stores nothing.
+    /// </summary>
+    public void Reserve(string key, int length)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
+        Slot(key).Reserve(length);
     }
 
     /// <summary>Removes the key (a missing key is fine) and writes the store through.</summary>
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!entries.Remove(key))
+        if (!entries.TryGetValue(key, out Entry? e) || !e.Present)
             return;
-        file.Dirty = true;
-        Save();
+        // The entry stays, empty, with its room for the next value.
+        e.Present = false;
+        Changed();
     }
 
     /// <summary>
-    /// Writes anything not yet on the disk. Every change is already written through, so this only retries
-    /// after a write that failed (a full disk that has since made room, say).
+    /// Writes anything not yet on the disk: waits for the background writer to finish what it was handed, and
+    /// retries after a write that failed (a full disk that has since made room, say). A write that threw on the
+    /// background writer throws here.
     /// </summary>
     public void Flush()
     {
+        saver?.Flush();
         if (file.Dirty)
             Save();
+        saver?.Flush();
     }
 
-    private void Put(string key, Entry entry)
+    private Entry Slot(string key)
     {
-        if (entries.TryGetValue(key, out Entry old) && old == entry)
-            return;
+        if (entries.TryGetValue(key, out Entry? e))
+            return e;
+        e = new Entry();
+        entries.Add(key, e);
+        keys.Insert(~keys.BinarySearch(key, StringComparer.Ordinal), key);
+        return e;
+    }
+
+    /// <summary>A key read from the file (a repeated key: the last one holds).</summary>
+    private void Place(string key, Entry entry)
+    {
+        if (!entries.ContainsKey(key))
+            keys.Insert(~keys.BinarySearch(key, StringComparer.Ordinal), key);
         entries[key] = entry;
+    }
+
+    private void Changed()
+    {
         file.Dirty = true;
         Save();
     }
@@ -135,7 +212,7 @@ public sealed class PreferenceStore
         List<string>? badKeys;
         try
         {
-            if (TryParse(bytes, entries, out problem, out badKeys))
+            if (TryParse(bytes, out problem, out badKeys))
             {
                 if (badKeys != null)
                     file.CopyAside($"{string.Join(", ", badKeys)} not an integer nor a string; {(badKeys.Count == 1 ? "that key starts" : "those keys start")} from its default");
@@ -148,17 +225,27 @@ public sealed class PreferenceStore
             problem = e.Message;
         }
         entries.Clear();
+        keys.Clear();
         file.SetAside(problem);
     }
 
-    private void Save() => file.Save(WriteJson);
+    private void Save()
+    {
+        if (!file.CanWrite)
+            return;
+        WriteJson(json!, writer!);
+        if (saver != null)
+            saver.Submit(json!.WrittenSpan);
+        else
+            file.Save(json!.WrittenSpan);
+    }
 
     /// <summary>
     /// Reads the file's keys (throws when it is not JSON). False when it is JSON but not an object; a key whose
     /// value is neither an integer nor a string (an array, a fraction, a number past the integers, a lone
     /// surrogate in its text) is left out and named in <paramref name="badKeys"/>, and every other key is kept.
     /// </summary>
-    private static bool TryParse(byte[] bytes, Dictionary<string, Entry> into, out string? problem, out List<string>? badKeys)
+    private bool TryParse(byte[] bytes, out string? problem, out List<string>? badKeys)
     {
         badKeys = null;
         ReadOnlyMemory<byte> json = bytes;
@@ -178,8 +265,8 @@ public sealed class PreferenceStore
                 (badKeys ??= []).Add("a key that is not text");
                 continue;
             }
-            if (TryEntry(p.Value, out Entry entry))
-                into[name!] = entry;
+            if (TryEntry(p.Value, out Entry? entry))
+                Place(name!, entry!);
             else
                 (badKeys ??= []).Add($"'{name}'");
         }
@@ -202,15 +289,17 @@ public sealed class PreferenceStore
         }
     }
 
-    private static bool TryEntry(JsonElement value, out Entry entry)
+    private static bool TryEntry(JsonElement value, out Entry? entry)
     {
-        entry = default;
+        entry = null;
         switch (value.ValueKind)
         {
             case JsonValueKind.String:
                 try
                 {
-                    entry = new Entry(0, value.GetString()!);
+                    string text = value.GetString()!;
+                    entry = new Entry();
+                    entry.SetText(text, text);
                     return true;
                 }
                 catch (InvalidOperationException)
@@ -219,32 +308,83 @@ public sealed class PreferenceStore
                     return false;
                 }
             case JsonValueKind.Number when value.TryGetInt32(out int n):
-                entry = new Entry(n, null);
+                entry = new Entry();
+                entry.SetNumber(n);
                 return true;
             default:
                 return false;
         }
     }
 
-    private void WriteJson(Stream stream)
+    /// <summary>Puts the whole file together in <paramref name="json"/>, reusing its buffer and the writer.</summary>
+    private void WriteJson(ArrayBufferWriter<byte> json, Utf8JsonWriter writer)
     {
-        // Keys in ordinal order so that the same values always give the same file.
-        var keys = new string[entries.Count];
-        entries.Keys.CopyTo(keys, 0);
-        Array.Sort(keys, StringComparer.Ordinal);
-        using var writer = new Utf8JsonWriter(stream, writerOptions);
+        json.ResetWrittenCount();
+        writer.Reset(json);
         writer.WriteStartObject();
-        foreach (string key in keys)
+        for (int i = 0; i < keys.Count; i++)
         {
+            string key = keys[i];
             Entry e = entries[key];
-            if (e.Text != null)
-                writer.WriteString(key, e.Text);
+            if (!e.Present)
+                continue;
+            if (e.IsText)
+                writer.WriteString(key, e.Chars);
             else
                 writer.WriteNumber(key, e.Number);
         }
         writer.WriteEndObject();
+        writer.Flush();
     }
 
-    /// <summary>One stored value: an integer when <see cref="Text"/> is null, else a string.</summary>
-    private readonly record struct Entry(int Number, string? Text);
+    /// <summary>
+    /// One key's value: an integer, or a text kept in a buffer of the key's own (and as a string once asked for),
+    /// so that a new text of no more characters than the buffer holds is stored without allocating.
+    /// </summary>
+    private sealed class Entry
+    {
+        private char[] buffer = [];
+        private int length;
+        private string? text;
+
+        /// <summary>False for a key deleted or only reserved: it reads as missing and is not saved.</summary>
+        public bool Present { get; set; }
+
+        public bool IsText { get; private set; }
+
+        public int Number { get; private set; }
+
+        public ReadOnlySpan<char> Chars => buffer.AsSpan(0, length);
+
+        public string Text => text ??= new string(Chars);
+
+        public void SetNumber(int value)
+        {
+            Present = true;
+            IsText = false;
+            Number = value;
+        }
+
+        /// <summary>Copies the text in; <paramref name="asString"/> is the same text as a string, when the caller has one.</summary>
+        public void SetText(ReadOnlySpan<char> value, string? asString)
+        {
+            Reserve(value.Length);
+            value.CopyTo(buffer);
+            length = value.Length;
+            text = asString;
+            Present = true;
+            IsText = true;
+            Number = 0;
+        }
+
+        /// <summary>Room for a text of <paramref name="capacity"/> characters; the text held now stays.</summary>
+        public void Reserve(int capacity)
+        {
+            if (buffer.Length >= capacity)
+                return;
+            char[] larger = new char[Math.Max(capacity, buffer.Length * 2)];
+            Chars.CopyTo(larger);
+            buffer = larger;
+        }
+    }
 }

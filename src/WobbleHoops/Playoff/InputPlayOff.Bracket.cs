@@ -214,6 +214,8 @@ public sealed partial class InputPlayOff
     {
         if (loadedProgress)
             return;
+        // Results are saved as the tournament goes on: the key has room for the longest bracket from now on.
+        Scene.Prefs.Reserve(PlayoffKey, progressText.Length);
         string text = Scene.Prefs.GetString(PlayoffKey, PlayoffRecord.Default);
         if (!PlayoffRecord.TryParse(text, out int[][] groups, out string problem))
         {
@@ -271,53 +273,91 @@ public sealed partial class InputPlayOff
         label.Color = color;
     }
 
+    // The saved bracket's text, put together here each time (a result recorded after a played match makes no
+    // garbage): the round, 32 teams, 16 flags and 15 pairs of scores fit many times over.
+    private char[] progressText = new char[512];
+    private int progressLength;
+
     /// <summary>Writes the whole bracket: the round, the lines' teams and flags, and every match's two scores.</summary>
     public void SaveProgress()
     {
-        var value = new StringBuilder(160);
-        value.Append(round.ToString(CultureInfo.InvariantCulture)).Append('|');
-        AppendList(value, teamsWest);
-        AppendList(value, teamsEast);
-        AppendFlags(value, teamsWestPlayer);
-        AppendFlags(value, teamsEastPlayer);
+        progressLength = 0;
+        Append(round);
+        Append('|');
+        AppendList(teamsWest);
+        AppendList(teamsEast);
+        AppendFlags(teamsWestPlayer);
+        AppendFlags(teamsEastPlayer);
         for (int r = 1; r <= 4; r++)
         {
             for (int m = 0; m < MatchesIn(r); m++)
             {
                 if (m > 0)
-                    value.Append(',');
+                    Append(',');
                 string upper = ScoreLabel(r, m, 0)?.Text ?? Unplayed;
                 if (upper == Unplayed)
-                    value.Append("-1,-1");
+                {
+                    Append("-1,-1");
+                }
                 else
-                    value.Append(upper).Append(',').Append(ScoreLabel(r, m, 1)?.Text ?? Unplayed);
+                {
+                    Append(upper);
+                    Append(',');
+                    Append(ScoreLabel(r, m, 1)?.Text ?? Unplayed);
+                }
             }
             if (r < 4)
-                value.Append('|');
+                Append('|');
         }
-        Scene.Prefs.SetString(PlayoffKey, value.ToString());
+        Scene.Prefs.SetString(PlayoffKey, progressText.AsSpan(0, progressLength));
     }
 
-    private static void AppendList(StringBuilder value, int[] list)
+    private void AppendList(int[] list)
     {
         for (int i = 0; i < list.Length; i++)
         {
             if (i > 0)
-                value.Append(',');
-            value.Append(list[i].ToString(CultureInfo.InvariantCulture));
+                Append(',');
+            Append(list[i]);
         }
-        value.Append('|');
+        Append('|');
     }
 
-    private static void AppendFlags(StringBuilder value, bool[] flags)
+    private void AppendFlags(bool[] flags)
     {
         for (int i = 0; i < flags.Length; i++)
         {
             if (i > 0)
-                value.Append(',');
-            value.Append(flags[i] ? '1' : '0');
+                Append(',');
+            Append(flags[i] ? '1' : '0');
         }
-        value.Append('|');
+        Append('|');
+    }
+
+    private void Append(char c)
+    {
+        Room(1);
+        progressText[progressLength++] = c;
+    }
+
+    private void Append(string text)
+    {
+        Room(text.Length);
+        text.CopyTo(progressText.AsSpan(progressLength));
+        progressLength += text.Length;
+    }
+
+    private void Append(int value)
+    {
+        Room(11);
+        value.TryFormat(progressText.AsSpan(progressLength), out int written, default, CultureInfo.InvariantCulture);
+        progressLength += written;
+    }
+
+    private void Room(int chars)
+    {
+        if (progressLength + chars > progressText.Length)
+            Array.Resize(ref progressText, Math.Max(progressText.Length * 2, progressLength + chars));
     }
 
     /// <summary>Forgets the stored tournament.</summary>

@@ -32,9 +32,18 @@ public sealed partial class InputPlayOff
 
     public SpriteView?[] legsAnimSR = new SpriteView?[2];
 
-    private RoundStartRoutine? roundStartRoutine;
-    private PreMatchRoutine? preMatchRoutine;
-    private PostMatchRoutine? postMatchRoutine;
+    // Made with the controller: the first cutscene of each kind (the result reveal at the end of a played match)
+    // allocates nothing either.
+    private readonly RoundStartRoutine roundStartRoutine;
+    private readonly PreMatchRoutine preMatchRoutine;
+    private readonly PostMatchRoutine postMatchRoutine;
+
+    public InputPlayOff()
+    {
+        roundStartRoutine = new RoundStartRoutine(this);
+        preMatchRoutine = new PreMatchRoutine(this);
+        postMatchRoutine = new PostMatchRoutine(this);
+    }
 
     private static float Ease(float timer)
     {
@@ -45,7 +54,6 @@ public sealed partial class InputPlayOff
     /// <summary>Opens round <paramref name="r"/> (0 the setup, 5 the champion) with its title.</summary>
     public void RoundStartCutscene(int r)
     {
-        roundStartRoutine ??= new RoundStartRoutine(this);
         roundStartRoutine.round = r;
         StopSequence(RoundStartName);
         StartSequence(RoundStartName, roundStartRoutine.Restart());
@@ -54,7 +62,6 @@ public sealed partial class InputPlayOff
     /// <summary>Shows the selected match's two teams, then starts or simulates it.</summary>
     public void PreMatch()
     {
-        preMatchRoutine ??= new PreMatchRoutine(this);
         StopSequence(PreMatchName);
         StartSequence(PreMatchName, preMatchRoutine.Restart());
     }
@@ -62,7 +69,6 @@ public sealed partial class InputPlayOff
     /// <summary>Reveals the score (negative: a drawn one) and records it.</summary>
     public void PostMatch(int blueScore, int redScore)
     {
-        postMatchRoutine ??= new PostMatchRoutine(this);
         postMatchRoutine.blue = blueScore;
         postMatchRoutine.red = redScore;
         StopSequence(PostMatchName);

@@ -19,10 +19,11 @@ public static class AchievementList
     /// <summary>The achievement with this identifier; null for one the game does not have.</summary>
     public static AchievementInfo? Find(string id)
     {
-        foreach (AchievementInfo a in All)
+        // By index: a foreach over the list's interface would make an enumerator each time (an unlock in play).
+        for (int i = 0; i < All.Count; i++)
         {
-            if (a.Id == id)
-                return a;
+            if (All[i].Id == id)
+                return All[i];
         }
         return null;
     }

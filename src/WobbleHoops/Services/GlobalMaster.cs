@@ -18,7 +18,23 @@ public sealed class GlobalMaster : Controller
     /// <summary>The game service's client, taken up at the start step.</summary>
     public IGameService? social;
 
-    private static readonly Action<bool> ignoreCompletion = _ => { };
+    // Made with the controller, as the identifiers by achievement index 1..6 and the leaderboard's: the first
+    // report, in the middle of a match, then makes nothing (not even the texts, which the runtime makes where
+    // code first uses them).
+    private readonly Action<bool> ignoreCompletion = _ => { };
+
+    private readonly string?[] achievementIds =
+    [
+        null,
+        GPGSIDs.achievement_better_late_than_never,
+        GPGSIDs.achievement_slam_dunk,
+        GPGSIDs.achievement_easy_win,
+        GPGSIDs.achievement_hands_of_steal,
+        GPGSIDs.achievement_local_hero,
+        GPGSIDs.achievement_champions,
+    ];
+
+    private readonly string leaderboardId = GPGSIDs.leaderboard_most_points_vs_cpu;
 
     private Action<SignInStatus>? processAuthentication;
 
@@ -43,16 +59,7 @@ public sealed class GlobalMaster : Controller
     /// <summary>Reports achievement 1..6 as complete (the service ignores repeats); any other index does nothing.</summary>
     public void UnlockAchievement(int achievement)
     {
-        string? id = achievement switch
-        {
-            1 => GPGSIDs.achievement_better_late_than_never,
-            2 => GPGSIDs.achievement_slam_dunk,
-            3 => GPGSIDs.achievement_easy_win,
-            4 => GPGSIDs.achievement_hands_of_steal,
-            5 => GPGSIDs.achievement_local_hero,
-            6 => GPGSIDs.achievement_champions,
-            _ => null,
-        };
+        string? id = (uint)achievement < (uint)achievementIds.Length ? achievementIds[achievement] : null;
         if (id != null)
             social?.ReportProgress(id, 100.0, ignoreCompletion);
     }
@@ -61,7 +68,7 @@ public sealed class GlobalMaster : Controller
     public void LeaderboardScore(int leaderboard, int v)
     {
         if (leaderboard == 1)
-            social?.ReportScore(GPGSIDs.leaderboard_most_points_vs_cpu, v, ignoreCompletion);
+            social?.ReportScore(leaderboardId, v, ignoreCompletion);
     }
 
     public void ViewAchievements()

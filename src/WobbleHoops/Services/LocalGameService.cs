@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -12,7 +13,9 @@ namespace WobbleHoops.Services;
 /// then renamed over the old one). A file that cannot be read is moved aside as <c>games.json.corrupt-…</c>
 /// (never deleted) and the profile starts empty; a folder that cannot be written is logged once and the values
 /// live on in memory. Reports made before the sign-in are dropped, as a real service drops them. The views are
-/// not drawn here: <see cref="View"/> says which one is open, and whoever shows it closes it.
+/// not drawn here: <see cref="View"/> says which one is open, and whoever shows it closes it. Opened to write in
+/// the background, the file is put together in a reusable buffer and written on a thread of its own (the game's
+/// thread makes no garbage for a report at the final buzzer); <see cref="Flush"/> waits for it.
 /// </summary>
 public sealed class LocalGameService : IGameService
 {
@@ -21,21 +24,35 @@ public sealed class LocalGameService : IGameService
     /// <summary>How many scores a leaderboard keeps.</summary>
     public const int LeaderboardSize = 10;
 
+    private const int InitialFileBytes = 4096;
+
+    // A date as "O" writes it: 2024-01-02T03:04:05.0000000+01:00.
+    private const int DateChars = 40;
+
     private static readonly JsonWriterOptions writerOptions = new()
     {
         Indented = true,
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly Dictionary<string, DateTimeOffset> unlocked = new(StringComparer.Ordinal);
+    // Room for every achievement of the game from the start: the first unlock (in the middle of a match) adds to
+    // it without growing it.
+    private readonly Dictionary<string, DateTimeOffset> unlocked = new(AchievementList.All.Count, StringComparer.Ordinal);
     private readonly List<LeaderboardEntry> scores = new(LeaderboardSize + 1);
     private readonly Func<DateTimeOffset> clock;
     private readonly AtomicJsonFile file;
+    private readonly ArrayBufferWriter<byte>? json;
+    private readonly Utf8JsonWriter? writer;
+    private BackgroundSaver? saver;
 
     private LocalGameService(string? folder, Log? log, Func<DateTimeOffset> clock)
     {
         file = new AtomicJsonFile(folder, FileName, log, "game service", "achievements and scores");
         this.clock = clock;
+        if (folder == null)
+            return;
+        json = new ArrayBufferWriter<byte>(InitialFileBytes);
+        writer = new Utf8JsonWriter(json, writerOptions);
     }
 
     /// <summary>A profile that never touches the disk.</summary>
@@ -45,10 +62,17 @@ public sealed class LocalGameService : IGameService
     /// Opens (creating when needed) the profile's file in <paramref name="folder"/>; <paramref name="clock"/> dates
     /// the unlocks and the scores. Never throws for a missing, corrupt or unwritable file or folder.
     /// </summary>
-    public static LocalGameService Open(string folder, Log log, Func<DateTimeOffset> clock)
+    public static LocalGameService Open(string folder, Log log, Func<DateTimeOffset> clock, bool writeInBackground = false)
     {
         var service = new LocalGameService(Path.GetFullPath(folder), log, clock);
         service.Load();
+        if (writeInBackground)
+        {
+            service.saver = new BackgroundSaver(service.file);
+            // Put the file together once now, unsaved: the first report (at a final buzzer) then finds the
+            // writer's path run once already, which costs the runtime a little garbage the first time.
+            service.WriteJson(service.json!, service.writer!);
+        }
         return service;
     }
 
@@ -56,7 +80,10 @@ public sealed class LocalGameService : IGameService
     public string? FilePath => file.FilePath;
 
     /// <summary>True while every value is also on the disk (always false in memory).</summary>
-    public bool IsPersisted => file.IsPersisted;
+    public bool IsPersisted => saver?.IsIdle != false && file.IsPersisted;
+
+    /// <summary>Waits until everything reported is on the disk (a write that threw in the background throws here).</summary>
+    public void Flush() => saver?.Flush();
 
     /// <summary>Runs between writing the temporary file and renaming it; a test throws from it to play a kill.</summary>
     internal Action? BeforeReplace
@@ -160,7 +187,16 @@ public sealed class LocalGameService : IGameService
         file.SetAside(problem);
     }
 
-    private void Save() => file.Save(WriteJson);
+    private void Save()
+    {
+        if (!file.CanWrite)
+            return;
+        WriteJson(json!, writer!);
+        if (saver != null)
+            saver.Submit(json!.WrittenSpan);
+        else
+            file.Save(json!.WrittenSpan);
+    }
 
     /// <summary>Reads the records; false (with the problem) when they are not in the game's shape; throws when the file is not JSON.</summary>
     private bool TryParse(byte[] bytes, out string? problem)
@@ -234,21 +270,33 @@ public sealed class LocalGameService : IGameService
             && DateTimeOffset.TryParseExact(e.GetString(), "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
     }
 
-    private void WriteJson(Stream stream)
+    /// <summary>Puts the whole file together in <paramref name="json"/>, reusing its buffer and the writer.</summary>
+    private void WriteJson(ArrayBufferWriter<byte> json, Utf8JsonWriter writer)
     {
-        using var writer = new Utf8JsonWriter(stream, writerOptions);
+        json.ResetWrittenCount();
+        writer.Reset(json);
+        Span<char> date = stackalloc char[DateChars];
         writer.WriteStartObject();
         writer.WriteStartObject("achievements");
         // In the game's own order, then any the game does not know, so the same records always give the same file.
-        foreach (AchievementInfo a in AchievementList.All)
+        IReadOnlyList<AchievementInfo> known = AchievementList.All;
+        int unknown = unlocked.Count;
+        for (int i = 0; i < known.Count; i++)
         {
+            AchievementInfo a = known[i];
             if (unlocked.TryGetValue(a.Id, out DateTimeOffset at))
-                writer.WriteString(a.Id, at.ToString("O", CultureInfo.InvariantCulture));
+            {
+                writer.WriteString(a.Id, Date(at, date));
+                unknown--;
+            }
         }
-        foreach (KeyValuePair<string, DateTimeOffset> kv in unlocked.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+        if (unknown > 0)
         {
-            if (AchievementList.Find(kv.Key) == null)
-                writer.WriteString(kv.Key, kv.Value.ToString("O", CultureInfo.InvariantCulture));
+            foreach (KeyValuePair<string, DateTimeOffset> kv in unlocked.OrderBy(kv => kv.Key, StringComparer.Ordinal))
+            {
+                if (AchievementList.Find(kv.Key) == null)
+                    writer.WriteString(kv.Key, Date(kv.Value, date));
+            }
         }
         writer.WriteEndObject();
         writer.WriteStartObject("leaderboards");
@@ -257,12 +305,18 @@ public sealed class LocalGameService : IGameService
         {
             writer.WriteStartObject();
             writer.WriteNumber("score", e.Score);
-            writer.WriteString("date", e.Date.ToString("O", CultureInfo.InvariantCulture));
+            writer.WriteString("date", Date(e.Date, date));
             writer.WriteEndObject();
         }
         writer.WriteEndArray();
         writer.WriteEndObject();
         writer.WriteEndObject();
+        writer.Flush();
     }
 
+    private static ReadOnlySpan<char> Date(DateTimeOffset at, Span<char> into)
+    {
+        at.TryFormat(into, out int written, "O", CultureInfo.InvariantCulture);
+        return into[..written];
+    }
 }

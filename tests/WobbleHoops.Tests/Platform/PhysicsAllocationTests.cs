@@ -59,6 +59,35 @@ public class PhysicsAllocationTests(ITestOutputHelper output)
         Assert.Equal(0, total - engine);
     }
 
+    /// <summary>
+    /// More bodies than ever before teleported in one go, between two steps (as a first catch sets a whole team's
+    /// arms at their shoulders and the ball in a hand): the first sync that has that many to move, or that many
+    /// pairs of neighbours to look at, must not be the time a buffer grows.
+    /// </summary>
+    [Theory]
+    [InlineData(0.8f)] // apart: many moves, no pairs
+    [InlineData(0.37f)] // neighbours' boxes overlap: a pair each
+    public void A_sync_that_teleports_more_bodies_than_ever_allocates_nothing(float spacing)
+    {
+        const int Bodies = 24;
+        Scene scene = Create();
+        AddFloor(scene);
+        var bodies = new SceneObject[Bodies];
+        for (int i = 0; i < Bodies; i++)
+            bodies[i] = AddCircle(scene, new Vector2(-9.2f + spacing * i, 0.15f), radius: 0.15f, name: "Body" + i).Owner;
+        Run(scene, 120); // all at rest: until now every sync has moved a few bodies at a time
+
+        long engineBefore = scene.Physics.EngineAllocatedBytes;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Bodies; i++)
+            bodies[i].Position += new Vector3(0f, 3f, 0f);
+        Run(scene, 1);
+        long ours = GC.GetAllocatedBytesForCurrentThread() - before - (scene.Physics.EngineAllocatedBytes - engineBefore);
+
+        Assert.Equal(0, ours);
+        Assert.All(bodies, b => Assert.True(b.Position.Y > 2.5f, $"{b.Name} was teleported"));
+    }
+
     private static void AddWall(Scene scene, float x)
     {
         SceneObject obj = scene.CreateObject("Wall");

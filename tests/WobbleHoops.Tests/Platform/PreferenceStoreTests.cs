@@ -17,18 +17,24 @@ public sealed class PreferenceStoreTests : IDisposable
 
     private string[] CorruptFiles() => Directory.GetFiles(folder, PreferenceStore.FileName + ".corrupt-*");
 
-    [Fact]
-    public void Values_survive_a_fresh_open_with_their_types()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Values_survive_a_fresh_open_with_their_types(bool background)
     {
         string oddKey = "Team \"Cust\"/é\n😀 ";
         string large = new('7', 200_000);
-        PreferenceStore store = PreferenceStore.Open(folder, log);
+        PreferenceStore store = PreferenceStore.Open(folder, log, background);
         store.SetInt("startUps", -12);
         store.SetString("Stats", "3,45,12");
         store.SetString("Digits", "42");
         store.SetString(oddKey, large);
         store.SetInt("Gone", 5);
         store.DeleteKey("Gone");
+        store.Reserve("Room", 40);
+        store.SetString("Span", "1,22,333".AsSpan(2, 4));
+        store.SetString("Span", "22,3");
+        store.Flush();
 
         PreferenceStore reopened = PreferenceStore.Open(folder, log);
 
@@ -37,17 +43,23 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(large, reopened.GetString(oddKey, ""));
         Assert.False(reopened.HasKey("Gone"));
         Assert.Equal(9, reopened.GetInt("Gone", 9));
+        Assert.False(store.HasKey("Room") || reopened.HasKey("Room"));
+        Assert.DoesNotContain("Room", File.ReadAllText(PrefsPath));
+        Assert.Equal(("22,3", "22,3"), (store.GetString("Span"), reopened.GetString("Span")));
         // A key read as the other type gives the default: a string of digits stays a string.
         Assert.Equal(-1, reopened.GetInt("Digits", -1));
         Assert.Equal("none", reopened.GetString("startUps", "none"));
         Assert.Empty(log.Lines);
     }
 
-    [Fact]
-    public void A_kill_between_writing_and_replacing_keeps_the_old_value()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_kill_between_writing_and_replacing_keeps_the_old_value(bool background)
     {
-        PreferenceStore store = PreferenceStore.Open(folder, log);
+        PreferenceStore store = PreferenceStore.Open(folder, log, background);
         store.SetString("Stats", "1,2,3");
+        store.Flush();
         bool tempWritten = false;
         store.BeforeReplace = () =>
         {
@@ -55,7 +67,12 @@ public sealed class PreferenceStoreTests : IDisposable
             throw new SimulatedKill();
         };
 
-        Assert.Throws<SimulatedKill>(() => store.SetString("Stats", "9,9,9"));
+        // Written in the background, the kill reaches the game's thread when it waits for the write.
+        Assert.Throws<SimulatedKill>(() =>
+        {
+            store.SetString("Stats", "9,9,9");
+            store.Flush();
+        });
 
         Assert.True(tempWritten);
         PreferenceStore reopened = PreferenceStore.Open(folder, log);
@@ -168,17 +185,22 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.False(store.IsPersisted);
     }
 
-    [Fact]
-    public void A_failed_write_keeps_the_new_value_in_memory_and_a_flush_saves_it_later()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_failed_write_keeps_the_new_value_in_memory_and_a_flush_saves_it_later(bool background)
     {
-        PreferenceStore store = PreferenceStore.Open(folder, log);
+        PreferenceStore store = PreferenceStore.Open(folder, log, background);
         store.SetInt("startUps", 1);
+        store.Flush();
         // A directory where the temporary file goes makes the next write fail.
         Directory.CreateDirectory(PrefsPath + ".tmp");
 
         store.SetInt("startUps", 2);
         store.SetInt("startUps", 3);
+        store.Flush();
 
+        Assert.False(store.IsPersisted);
         Assert.Single(log.Lines);
         Assert.Equal(3, store.GetInt("startUps", 0));
         Assert.Equal(1, PreferenceStore.Open(folder, new Log()).GetInt("startUps", 0));

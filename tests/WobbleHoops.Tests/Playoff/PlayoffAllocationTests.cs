@@ -4,7 +4,7 @@ namespace WobbleHoops.Tests.Playoff;
 public class PlayoffAllocationTests
 {
     [Fact]
-    public void Simulating_matches_and_their_cutscenes_allocate_nothing_but_the_save_of_each_result()
+    public void Simulating_matches_and_their_cutscenes_allocate_nothing_the_save_of_each_result_included()
     {
         var s = new PlayOffScreen();
         s.AllComputer();
@@ -20,19 +20,15 @@ public class PlayoffAllocationTests
             s.host.Tap("POSimBtn");
             s.host.RunFrame();
             Assert.True(s.po.frozenInput);
+            string stored = s.Stored;
             while (s.po.frozenInput)
             {
-                string stored = s.Stored;
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 s.host.RunFrame();
-                long spent = GC.GetAllocatedBytesForCurrentThread() - before;
-                // The frame that records a result writes the save; every other cutscene frame counts.
-                if (ReferenceEquals(stored, s.Stored))
-                {
-                    bytes += spent;
-                    frames++;
-                }
+                bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+                frames++;
             }
+            Assert.NotEqual(stored, s.Stored);
         }
         Assert.Equal(2, s.po.round);
         Assert.True(frames > 8 * 150, $"{frames} frames measured");

@@ -482,6 +482,7 @@ public sealed class PhysicsBody : Component
                 {
                     body.Add(s.Fixture);
                     s.Attached = true;
+                    world.ShapeEntered();
                     shapesChanged = true;
                     massDirty = true;
                 }

@@ -34,6 +34,14 @@ public sealed class PhysicsWorld
 
     private const int MaxRewritePasses = 16;
 
+    // Entries a shape may take in the broad phase's move buffer between two contact searches: switched on, moved
+    // and touched by a filter change in one sync, and moved again by the step before its own search.
+    private const int MovesPerShape = 4;
+
+    // Pairs a moved shape may bring to one contact search: its fat box meets a few others (its neighbours in the
+    // same figure, the floor, a body close by), each pair found from both sides when both moved.
+    private const int PairsPerShape = 8;
+
     private static readonly Func<PhysicsBody, int> bodyIndex = static b => b.Index;
     private static readonly Func<HingeJoint, int> hingeIndex = static h => h.Index;
 
@@ -51,6 +59,7 @@ public sealed class PhysicsWorld
     private readonly RayCastReportFixtureDelegate raycastCallback;
     private PhysicsEvent[] events = new PhysicsEvent[64];
     private int eventCount;
+    private int shapesInEngine;
     private long callbackAllocatedBytes;
     private bool writingBack;
     private bool rewriteRequested;
@@ -147,6 +156,24 @@ public sealed class PhysicsWorld
         EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    /// <summary>The broad phase's buffer of proxies that moved since its last contact search, and its capacity.</summary>
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_moveBuffer")]
+    private static extern ref int[] MoveBuffer(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_moveCapacity")]
+    private static extern ref int MoveCapacity(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
+
+    /// <summary>
+    /// The broad phase's buffer of the pairs one contact search finds (of a type the engine keeps to itself, so
+    /// reached by reflection; only when a shape enters), and its capacity.
+    /// </summary>
+    private static readonly System.Reflection.FieldInfo pairBufferField =
+        typeof(DynamicTreeBroadPhase<FixtureProxy>).GetField("_pairBuffer", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)
+        ?? throw new MissingFieldException("the physics engine's broad phase has no pair buffer");
+
+    [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_pairCapacity")]
+    private static extern ref int PairCapacity(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
+
     private static void CheckLayer(int layer)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(layer);
@@ -161,6 +188,37 @@ public sealed class PhysicsWorld
         dirtyBodies.EnsureCapacity(bodies.Count);
         movers.EnsureCapacity(bodies.Count);
         moversChanged = true;
+    }
+
+    /// <summary>
+    /// A shape entered the engine. The broad phase buffers a shape's proxy whenever it is switched on, leaves its
+    /// fat box or has its filter changed, until the next contact search, and one sync searches once for all its
+    /// teleports; the search collects the pairs it finds in a second buffer. Both get room for every shape now,
+    /// instead of doubling in the middle of play the first time more shapes than ever move in one sync or meet
+    /// in one search.
+    /// </summary>
+    internal void ShapeEntered()
+    {
+        shapesInEngine++;
+        var broadPhase = (DynamicTreeBroadPhase<FixtureProxy>)engine.ContactManager.BroadPhase;
+        ref int[] moves = ref MoveBuffer(broadPhase);
+        moves = (int[])Reserve(moves, MovesPerShape * shapesInEngine);
+        MoveCapacity(broadPhase) = moves.Length;
+        var pairs = (Array)pairBufferField.GetValue(broadPhase)!;
+        Array larger = Reserve(pairs, PairsPerShape * shapesInEngine);
+        if (larger != pairs)
+            pairBufferField.SetValue(broadPhase, larger);
+        PairCapacity(broadPhase) = larger.Length;
+    }
+
+    /// <summary><paramref name="buffer"/> when it holds <paramref name="wanted"/> entries, else a larger copy of it.</summary>
+    private static Array Reserve(Array buffer, int wanted)
+    {
+        if (buffer.Length >= wanted)
+            return buffer;
+        var larger = Array.CreateInstance(buffer.GetType().GetElementType()!, Math.Max(wanted, buffer.Length * 2));
+        Array.Copy(buffer, larger, buffer.Length);
+        return larger;
     }
 
     internal void Register(HingeJoint hinge)
