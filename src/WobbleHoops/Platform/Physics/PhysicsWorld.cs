@@ -405,7 +405,6 @@ public sealed class PhysicsWorld
     // Runs inside the engine's step (the world is locked): only record.
     private bool OnBeginContact(Contact contact)
     {
-        long start = GC.GetAllocatedBytesForCurrentThread();
         Fixture fa = contact.FixtureA;
         Fixture fb = contact.FixtureB;
         if (fa.Tag is PhysicsShape a && fb.Tag is PhysicsShape b)
@@ -423,7 +422,6 @@ public sealed class PhysicsWorld
                 Record(PhysicsEventKind.ContactBegin, a, b, PhysicsConvert.ToGame(point), PhysicsConvert.ToGame(normal), PhysicsConvert.ToGame(vb - va));
             }
         }
-        callbackAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;
         // Never refuse a contact: a refused sensor contact would stop reporting.
         return true;
     }
@@ -448,7 +446,13 @@ public sealed class PhysicsWorld
     private void Record(PhysicsEventKind kind, PhysicsShape a, PhysicsShape b, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
     {
         if (eventCount == events.Length)
+        {
+            // The only thing this layer allocates inside the engine's step: it is not the engine's.
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Array.Resize(ref events, events.Length * 2);
+            if (engine.IsLocked)
+                callbackAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         ref PhysicsEvent e = ref events[eventCount++];
         e.kind = kind;
         e.a = a;
