@@ -60,7 +60,7 @@ public partial class WindowFocusTests(ITestOutputHelper output)
                 try
                 {
                     game.FirstFrameMs = Number(game.Next(FirstFrameLine()), 1);
-                    game.window = screen.Run("xdotool", "search", "--name", "Wobble Hoops");
+                    game.window = game.FindWindow();
                     game.root = screen.Run("xdotool", "search", "--maxdepth", "0", "--name", "");
                     return game;
                 }
@@ -73,6 +73,25 @@ public partial class WindowFocusTests(ITestOutputHelper output)
                 {
                     game.Dispose();
                     throw;
+                }
+            }
+        }
+
+        /// <summary>
+        /// The game's window on the screen. Its name can reach the server a moment after the first frame on a busy
+        /// machine, so the search is tried again for a few seconds while the program runs.
+        /// </summary>
+        private string FindWindow()
+        {
+            for (int attempt = 0; ; attempt++)
+            {
+                try
+                {
+                    return Screen.Run("xdotool", "search", "--name", "Wobble Hoops");
+                }
+                catch (InvalidOperationException) when (attempt < 20 && !process.HasExited)
+                {
+                    Thread.Sleep(250);
                 }
             }
         }
