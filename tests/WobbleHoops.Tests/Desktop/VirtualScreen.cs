@@ -43,12 +43,37 @@ internal sealed class VirtualScreen : IDisposable
             for (int wait = 0; wait < 50 && !server.HasExited && !File.Exists(socket); wait++)
                 Thread.Sleep(100);
             if (!server.HasExited && File.Exists(socket))
-                return new VirtualScreen(server, number);
+            {
+                // The socket can be a stale one left by a server that was killed: the screen is ready when an X
+                // program can talk to it.
+                var screen = new VirtualScreen(server, number);
+                if (screen.Answers())
+                    return screen;
+                screen.Dispose();
+                continue;
+            }
             if (!server.HasExited)
                 server.Kill();
             server.Dispose();
         }
         return null;
+    }
+
+    private bool Answers()
+    {
+        for (int wait = 0; wait < 50 && !server.HasExited; wait++)
+        {
+            try
+            {
+                Run("xdotool", "getdisplaygeometry");
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                Thread.Sleep(100);
+            }
+        }
+        return false;
     }
 
     /// <summary>Runs an X program on this screen and returns its first line of output.</summary>
