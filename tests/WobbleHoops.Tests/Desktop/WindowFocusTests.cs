@@ -82,7 +82,10 @@ public partial class WindowFocusTests(ITestOutputHelper output)
                 }
                 else if (process.HasExited)
                 {
-                    break;
+                    // Its last lines may still be on their way: read them before giving up.
+                    process.WaitForExit();
+                    if (lines.Count == 0)
+                        break;
                 }
             }
             throw new Xunit.Sdk.XunitException($"no line like '{pattern}' from the program:\n{string.Join('\n', seen)}");
