@@ -2,6 +2,7 @@
 """Measures the desktop program against an empty window in the same run.
 
 Run it under a display, or let it start a virtual one (Xvfb) of its own:
+    dotnet publish src/WobbleHoops.Desktop -c Release
     python3 benchmarks/window/measure.py --xvfb --rounds 5
 
 Each round runs, one after the other (so that a busy machine slows them alike):
@@ -11,6 +12,7 @@ Each round runs, one after the other (so that a busy machine slows them alike):
 It prints every round's figures and the medians, with frame rate and start-up as ratios to the empty window's.
 """
 import argparse
+import glob
 import os
 import re
 import statistics
@@ -56,16 +58,16 @@ def loop(log):
 
 
 def main():
-    here = os.path.dirname(os.path.abspath(__file__))
-    default = os.path.join(here, "..", "..", "src", "WobbleHoops.Desktop", "bin", "Release", "net10.0", "WobbleHoops.Desktop")
     p = argparse.ArgumentParser(description=__doc__, formatter_class=argparse.RawDescriptionHelpFormatter)
-    p.add_argument("--program", default=default, help="the built desktop program (default: the Release build)")
+    p.add_argument("--program", help="the desktop program to measure (default: the published build, as the game ships)")
     p.add_argument("--rounds", type=int, default=5)
     p.add_argument("--frames", type=int, default=1500, help="frames of each frame-rate run (the first 120 are warm-up)")
     p.add_argument("--size", default="1280x720")
     p.add_argument("--before", help="another build of the program to measure in the same rounds (e.g. the last release)")
     p.add_argument("--xvfb", action="store_true", help="start a virtual X server of its own for the runs")
+    p.add_argument("--start-up-only", action="store_true", help="measure only the start-up to the first frame (no frame-rate runs)")
     a = p.parse_args()
+    a.program = a.program or published_program()
     global SERVER
     SERVER = start_xvfb() if a.xvfb else None
     try:
@@ -74,6 +76,15 @@ def main():
         if SERVER:
             SERVER.terminate()
             SERVER.wait()
+
+
+def published_program():
+    """The program `dotnet publish src/WobbleHoops.Desktop -c Release` made (the game as it ships)."""
+    here = os.path.dirname(os.path.abspath(__file__))
+    found = glob.glob(os.path.join(here, "..", "..", "src", "WobbleHoops.Desktop", "bin", "Release", "net10.0", "*", "publish", "WobbleHoops.Desktop"))
+    if not found:
+        sys.exit("no published build: run `dotnet publish src/WobbleHoops.Desktop -c Release` first (or name one with --program)")
+    return max(found, key=os.path.getmtime)
 
 
 def start_xvfb():
@@ -108,6 +119,13 @@ def measure(a):
             prof = os.path.join(tmp, f"p{r}")
             line = [f"round {r + 1}:"]
             add("empty start", first_frame(run(program, ["--empty-window", "--frames", "1"] + size, prof + "e")))
+            if a.start_up_only:
+                line.append(f"empty window: start-up {rows['empty start'][-1]} ms;")
+                for name, prog in games:
+                    add(name + " start", first_frame(run(prog, ["--frames", "1"] + size, prof + name + "s")))
+                    line.append(f"{name}: start-up {rows[name + ' start'][-1]} ms;")
+                print(" ".join(line), flush=True)
+                continue
             e = loop(run(program, ["--empty-window", "--uncapped", "--frames", str(a.frames)] + size, prof + "e"))
             add("empty fps", e["fps"])
             add("empty peak", e["peak"])
@@ -122,7 +140,13 @@ def measure(a):
                             f"{g['vertices']} vertices, peak {g['peak']} MB;")
             print(" ".join(line), flush=True)
     med = {k: statistics.median(v) for k, v in rows.items()}
-    print(f"median of {a.rounds} rounds at {a.size} (ratios: median of each round's ratio to the empty window):")
+    print(f"median of {a.rounds} rounds at {a.size} (ratios: median of each round's ratio to the empty window); load average {' '.join(f'{x:.1f}' for x in os.getloadavg())}:")
+    if a.start_up_only:
+        print(f"  empty window: start-up {med['empty start']:.0f} ms")
+        for name, _ in games:
+            start_ratio = statistics.median(g / e for g, e in zip(rows[name + " start"], rows["empty start"]))
+            print(f"  {name}: start-up {med[name + ' start']:.0f} ms (ratio {start_ratio:.2f})")
+        return
     print(f"  empty window: start-up {med['empty start']:.0f} ms, {med['empty fps']:.0f} fps, peak resident {med['empty peak']:.0f} MB")
     for name, _ in games:
         fps_ratio = statistics.median(g / e for g, e in zip(rows[name + " fps"], rows["empty fps"]))

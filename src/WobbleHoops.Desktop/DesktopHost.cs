@@ -1,3 +1,4 @@
+using System.Runtime;
 using Raylib_cs;
 using WobbleHoops.Desktop.Audio;
 using WobbleHoops.Desktop.Input;
@@ -49,6 +50,7 @@ internal sealed class DesktopHost : IScriptHost
 
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
+        HoldCollections();
         var renderer = new RaylibRenderer();
         var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -63,6 +65,7 @@ internal sealed class DesktopHost : IScriptHost
             Console.Error.WriteLine(NoWindowLine(problem));
             return Program.ExitNoDisplay;
         }
+        double windowOpenMs = FrameMeter.SinceProcessStart();
         audio.Open();
         windowSize.SetResult((window.Width, window.Height));
 
@@ -72,11 +75,12 @@ internal sealed class DesktopHost : IScriptHost
         {
             renderer.Prepare();
             GameSession session = starting.GetAwaiter().GetResult();
+            double sceneStartedMs = FrameMeter.SinceProcessStart();
             prefs = session.Scene.Prefs;
             profileService = session.Options.GameService as LocalGameService;
             Restore(window, prefs, options);
             var host = new DesktopHost(session, window, renderer);
-            int exit = host.Loop(script, options.Frames, audio, log);
+            int exit = host.Loop(script, options.Frames, audio, log, (windowOpenMs, sceneStartedMs));
             window.Placement.Save(prefs);
             return exit;
         }
@@ -98,17 +102,58 @@ internal sealed class DesktopHost : IScriptHost
     }
 
     /// <summary>
-    /// The worker's part of the start-up: builds the scene, starts it once the window (and the sound output,
-    /// opened with it) are there, then returns the start-up's garbage to the system before the first frame draws
-    /// its pictures.
+    /// The worker's part of the start-up: builds the scene, returns the building's garbage to the system, and
+    /// starts the scene once the window (and the sound output, opened with it) are there.
     /// </summary>
     private static GameSession Start(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize)
     {
         GameSession session = Program.BuildSession(options, log, profile, audio, new SystemLinkOpener(log), out double buildMs);
+        ReturnStartupGarbage();
         (int width, int height) = windowSize.GetAwaiter().GetResult();
         Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
-        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return session;
+    }
+
+    /// <summary>More than the start-up allocates (about 80 MB, most of it garbage once the scene is built).</summary>
+    private const long StartupAllocationBudget = 256L << 20;
+
+    /// <summary>
+    /// Holds off collections while the scene is built: each would stop the building threads, and the main thread
+    /// too whenever it is between two calls into the window system, to sort out a heap that is mostly garbage by
+    /// the end. The building's end collects once (<see cref="ReturnStartupGarbage"/>); a start-up that allocates
+    /// more than the budget is collected as usual from there on.
+    /// </summary>
+    private static void HoldCollections()
+    {
+        try
+        {
+            GC.TryStartNoGCRegion(StartupAllocationBudget);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            // A heap too small for the budget: collections go on as usual.
+        }
+    }
+
+    /// <summary>
+    /// Collects and compacts the heap once, returning the tens of megabytes the building left behind before the
+    /// first frame draws its pictures. Usually the main thread is still opening the window then, inside the
+    /// window system, where a collection does not stop it.
+    /// </summary>
+    private static void ReturnStartupGarbage()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion)
+        {
+            try
+            {
+                GC.EndNoGCRegion();
+            }
+            catch (InvalidOperationException)
+            {
+                // The budget ran out just now and the region ended by itself.
+            }
+        }
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>
@@ -140,12 +185,13 @@ internal sealed class DesktopHost : IScriptHost
         Environment.Exit(Program.ExitNoDisplay);
     }
 
-    private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log)
+    private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log, (double WindowOpen, double SceneStarted) startup)
     {
         var devices = new RaylibInput(log);
         MatchKeys? keys = MatchKeys.For(Session.Scene, Input);
         Scene scene = Session.Scene;
         var meter = new FrameMeter();
+        double firstFrameBegunMs = 0;
         var pacer = new FocusPacer(scene, window, audio, log, FrameMeter.SinceProcessStart);
         while (!window.ShouldClose && (maxFrames == null || meter.Frames < maxFrames))
         {
@@ -177,12 +223,18 @@ internal sealed class DesktopHost : IScriptHost
                 overlay.ApplyInput(dt);
             else
                 Input.Apply();
+            if (meter.Frames == 0)
+                firstFrameBegunMs = FrameMeter.SinceProcessStart();
             Session.Frame(dt, renderer);
             Input.EndFrame();
             audio.Update();
             script?.AfterFrame(dt);
             if (meter.FrameDone(renderer.Driver, scene.Physics.EngineAllocatedBytes) is double first)
+            {
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
+                log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                    $"start-up phases: window open at {startup.WindowOpen:0} ms, scene started at {startup.SceneStarted:0} ms, first frame begun at {firstFrameBegunMs:0} ms"));
+            }
         }
 
         scene.Quit();

@@ -18,14 +18,6 @@ namespace WobbleHoops.Desktop.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    /// <summary>Line height of the glyph atlases, in atlas pixels.</summary>
-    private const int AtlasLineHeight = 96;
-
-    /// <summary>How far the stored distance reaches beyond a glyph's edge, in atlas pixels.</summary>
-    private const int AtlasSpread = 18;
-
-    private const int Supersample = 2;
-
     private readonly List<DrawItem> items = new(1024);
     private readonly RenderTargets targets = new();
     private readonly SpriteCache cache = new();
@@ -44,21 +36,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public DriverMeter Driver { get; } = new();
 
     /// <summary>
-    /// Starts preparing the two faces from <paramref name="fontDirectory"/> (default: assets/fonts next to the
+    /// Starts loading the two faces from <paramref name="fontDirectory"/> (default: assets/fonts next to the
     /// program) in the background; the first frame waits for them and makes the graphics resources. Create it
     /// early, even before the window opens, and the fonts are ready by the time the window is.
     /// </summary>
     public RaylibRenderer(string? fontDirectory = null)
     {
-        string dir = fontDirectory ?? Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
-        int[] codepoints = SdfFont.GameCodepoints();
-        displayFontTask = Task.Run(() => SdfFont.Prepare(Path.Combine(dir, "Lato-Black.ttf"), codepoints, AtlasLineHeight, AtlasSpread, Supersample));
-        labelFontTask = Task.Run(() => SdfFont.Prepare(Path.Combine(dir, "OpenSans-Semibold.ttf"), codepoints, AtlasLineHeight, AtlasSpread, Supersample));
+        string dir = fontDirectory ?? DefaultFontDirectory;
+        displayFontTask = Task.Run(() => GameFaces.Load(dir, GameFaces.Display));
+        labelFontTask = Task.Run(() => GameFaces.Load(dir, GameFaces.Label));
     }
 
+    /// <summary>The fonts shipped with the program.</summary>
+    private static string DefaultFontDirectory => Path.Combine(AppContext.BaseDirectory, "assets", "fonts");
+
     /// <summary>
-    /// Waits for the fonts and makes the textures and the text shader (needs the open window). The first frame
-    /// does it by itself; a host may call it earlier to report a missing font before the first frame.
+    /// Waits for the fonts and makes the textures, the text shader and the atlas's first page (needs the open
+    /// window). The first frame does it by itself; a host calls it earlier, while the scene starts, so that the
+    /// first frame has less to do (and to report a missing font before it).
     /// </summary>
     public void Prepare()
     {
@@ -70,6 +65,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         labelFont.Upload();
         text = new TextPainter(Driver);
         painter = new SpritePainter(text, displayFont, labelFont, Driver);
+        atlas.Reserve();
     }
 
     /// <summary>Saves the next finished frame as a PNG at <paramref name="absolutePath"/> (folders are made as needed).</summary>

@@ -14,7 +14,7 @@ internal sealed unsafe class SdfFont : IDisposable
     /// <summary>Lookup by code point below this; every other code point falls back to '?'.</summary>
     private const int TableSize = 0x2200;
 
-    private const int AtlasWidth = 1024;
+    internal const int AtlasWidth = 1024;
 
     /// <summary>Empty pixels between cells, so that neighbours do not bleed into each other when filtered.</summary>
     private const int Gap = 2;
@@ -53,6 +53,12 @@ internal sealed unsafe class SdfFont : IDisposable
 
     /// <summary>The baseline below the line's top, in line pixels.</summary>
     public float Baseline { get; }
+
+    /// <summary>The atlas's first level, row by row, until <see cref="Upload"/> lets go of it (then empty).</summary>
+    public ReadOnlySpan<byte> AtlasPixels => pixels.AsSpan(0, pixels == null ? 0 : AtlasWidth * atlasHeight);
+
+    /// <summary>Every glyph, in the order of the code points the face was prepared for.</summary>
+    public ReadOnlySpan<SdfGlyph> Glyphs => glyphs;
 
     /// <summary>The atlas texture; valid after <see cref="Upload"/>.</summary>
     public Texture2D Texture => texture;
@@ -115,7 +121,7 @@ internal sealed unsafe class SdfFont : IDisposable
         }
 
         int atlasHeight = Pack(glyphs);
-        byte[] pixels = new byte[MipChainLength(AtlasWidth, atlasHeight, out int levels)];
+        byte[] pixels = new byte[MipChain.Length(AtlasWidth, atlasHeight, out _)];
         for (int i = 0; i < count; i++)
         {
             SdfGlyph g = glyphs[i];
@@ -124,7 +130,20 @@ internal sealed unsafe class SdfFont : IDisposable
             for (int row = 0; row < g.Height; row++)
                 Array.Copy(fields[i]!, row * g.Width, pixels, (g.V + row) * AtlasWidth + g.U, g.Width);
         }
-        FillMipLevels(pixels, AtlasWidth, atlasHeight, levels);
+        return Assemble(pixels, atlasHeight, glyphs, codepoints, lineHeight, spread);
+    }
+
+    /// <summary>
+    /// The face from its parts: <paramref name="pixels"/> holds the atlas's first level (<see cref="AtlasPixelsWide"/>
+    /// × <paramref name="atlasHeight"/>) at its start and room for the smaller levels after it, which are made here;
+    /// <paramref name="glyphs"/> are those of <paramref name="codepoints"/>, in that order.
+    /// </summary>
+    public static SdfFont Assemble(byte[] pixels, int atlasHeight, SdfGlyph[] glyphs, int[] codepoints, int lineHeight, int spread)
+    {
+        int count = codepoints.Length;
+        if (pixels.Length != MipChain.Length(AtlasWidth, atlasHeight, out int levels) || glyphs.Length != count)
+            throw new ArgumentException("The atlas or the glyphs do not fit the code points.");
+        MipChain.FillLevels(pixels, AtlasWidth, atlasHeight, levels);
 
         var table = new short[TableSize];
         Array.Fill(table, (short)-1);
@@ -192,48 +211,6 @@ internal sealed unsafe class SdfFont : IDisposable
             shelf = Math.Max(shelf, g.Height);
         }
         return (y + shelf + Gap + 3) & ~3;
-    }
-
-    private static int MipChainLength(int width, int height, out int levels)
-    {
-        int total = 0;
-        levels = 0;
-        while (true)
-        {
-            total += width * height;
-            levels++;
-            if (width == 1 && height == 1)
-                return total;
-            width = Math.Max(1, width / 2);
-            height = Math.Max(1, height / 2);
-        }
-    }
-
-    /// <summary>Each level after the first: the 2×2 mean of the one before, stored right after it.</summary>
-    private static void FillMipLevels(byte[] pixels, int width, int height, int levels)
-    {
-        int src = 0;
-        for (int level = 1; level < levels; level++)
-        {
-            int w = Math.Max(1, width / 2);
-            int h = Math.Max(1, height / 2);
-            int dst = src + width * height;
-            for (int y = 0; y < h; y++)
-            {
-                int y0 = Math.Min(2 * y, height - 1) * width;
-                int y1 = Math.Min(2 * y + 1, height - 1) * width;
-                for (int x = 0; x < w; x++)
-                {
-                    int x0 = Math.Min(2 * x, width - 1);
-                    int x1 = Math.Min(2 * x + 1, width - 1);
-                    int sum = pixels[src + y0 + x0] + pixels[src + y0 + x1] + pixels[src + y1 + x0] + pixels[src + y1 + x1];
-                    pixels[dst + y * w + x] = (byte)((sum + 2) >> 2);
-                }
-            }
-            src = dst;
-            width = w;
-            height = h;
-        }
     }
 
     /// <summary>

@@ -141,6 +141,16 @@ internal sealed class SpriteAtlas : IDisposable
         driver.EndTextureMode();
     }
 
+    /// <summary>
+    /// Makes the first page now if there is none yet (a page of this size takes a software renderer several
+    /// milliseconds to make), so that the first frame's pictures need not wait for it.
+    /// </summary>
+    public void Reserve()
+    {
+        if (pages.Count == 0)
+            pages.Add(new AtlasPage(PageSize));
+    }
+
     /// <summary>Forgets every picture; the pages stay, to be filled again.</summary>
     public void Clear()
     {

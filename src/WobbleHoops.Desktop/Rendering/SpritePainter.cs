@@ -86,25 +86,27 @@ internal sealed unsafe class SpritePainter : IDisposable
     /// <summary>A white disc with a smooth rim, premultiplied and mipmapped, that every particle is drawn from.</summary>
     private static Texture2D MakeDisc()
     {
-        var pixels = new byte[DiscSize * DiscSize * 4];
+        var coverage = new byte[MipChain.Length(DiscSize, DiscSize, out int levels)];
         float r = DiscSize * 0.5f - 1f, c = DiscSize * 0.5f;
         for (int y = 0; y < DiscSize; y++)
         {
             for (int x = 0; x < DiscSize; x++)
             {
                 float d = MathF.Sqrt((x + 0.5f - c) * (x + 0.5f - c) + (y + 0.5f - c) * (y + 0.5f - c));
-                byte a = Colors.Byte(Math.Clamp(r - d + 0.5f, 0f, 1f));
-                int i = (y * DiscSize + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = pixels[i + 3] = a;
+                coverage[y * DiscSize + x] = Colors.Byte(Math.Clamp(r - d + 0.5f, 0f, 1f));
             }
         }
+        MipChain.FillLevels(coverage, DiscSize, DiscSize, levels);
+        // White, premultiplied: every channel is the coverage.
+        var pixels = new byte[coverage.Length * 4];
+        for (int i = 0; i < coverage.Length; i++)
+            pixels[4 * i] = pixels[4 * i + 1] = pixels[4 * i + 2] = pixels[4 * i + 3] = coverage[i];
         Texture2D texture;
         fixed (byte* p = pixels)
         {
-            var image = new Image { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var image = new Image { Data = p, Width = DiscSize, Height = DiscSize, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

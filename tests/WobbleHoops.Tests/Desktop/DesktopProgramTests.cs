@@ -275,7 +275,16 @@ public class DesktopProgramTests
             [.. mode.Split(' '), "--uncapped", "--frames", "180", "--profile", dir, "--mute", "--consent", "deny", "--seed", "2"], underXvfb: true);
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        Assert.Matches(@"first frame: \d+ ms after the process started", run.Errors);
+        System.Text.RegularExpressions.Match first = Regex.Match(run.Errors, @"first frame: (\d+) ms after the process started");
+        Assert.True(first.Success, run.Errors);
+        if (mode != "--empty-window")
+        {
+            // The game also says when each part of its start-up was done, in the order they happen.
+            System.Text.RegularExpressions.Match phases = Regex.Match(run.Errors, @"start-up phases: window open at (\d+) ms, scene started at (\d+) ms, first frame begun at (\d+) ms");
+            Assert.True(phases.Success, run.Errors);
+            int[] at = [.. Enumerable.Range(1, 3).Select(g => int.Parse(phases.Groups[g].Value, CultureInfo.InvariantCulture)), int.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture)];
+            Assert.True(at.SequenceEqual(at.Order()), phases.Value + "; " + first.Value);
+        }
         // 60 steady frames after the warm-up. No speed is asked of a test: a busy machine draws at any rate.
         System.Text.RegularExpressions.Match loop = Regex.Match(run.Errors, @"frame loop: 60 steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms, \d+ vertices a frame in [\d.]+ batches;.* peak resident (\d+) MB");
         Assert.True(loop.Success, run.Errors);

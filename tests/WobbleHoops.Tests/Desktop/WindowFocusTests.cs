@@ -33,7 +33,7 @@ public partial class WindowFocusTests(ITestOutputHelper output)
         private readonly BlockingCollection<string> lines = [];
         private readonly List<string> seen = [];
 
-        public Game(VirtualScreen screen, string dir, params string[] args)
+        private Game(VirtualScreen screen, string dir, string[] args)
         {
             Screen = screen;
             var psi = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
@@ -46,17 +46,45 @@ public partial class WindowFocusTests(ITestOutputHelper output)
             process.OutputDataReceived += (_, e) => Add(e.Data);
             process.BeginErrorReadLine();
             process.BeginOutputReadLine();
-            FirstFrameMs = Number(Next(FirstFrameLine()), 1);
-            window = screen.Run("xdotool", "search", "--name", "Wobble Hoops");
-            root = screen.Run("xdotool", "search", "--maxdepth", "0", "--name", "");
         }
 
-        private readonly string window;
-        private readonly string root;
+        /// <summary>
+        /// Starts the program and waits for its first frame. A window that could not reach the virtual screen is
+        /// the machine's hiccup, not the game's: the start is tried again, a little later, twice at most.
+        /// </summary>
+        public static Game Start(VirtualScreen screen, string dir, params string[] args)
+        {
+            for (int attempt = 0; ; attempt++)
+            {
+                var game = new Game(screen, dir, args);
+                try
+                {
+                    game.FirstFrameMs = Number(game.Next(FirstFrameLine()), 1);
+                    game.window = screen.Run("xdotool", "search", "--name", "Wobble Hoops");
+                    game.root = screen.Run("xdotool", "search", "--maxdepth", "0", "--name", "");
+                    return game;
+                }
+                catch (Xunit.Sdk.XunitException) when (attempt < 2 && game.FailedToOpenDisplay)
+                {
+                    game.Dispose();
+                    Thread.Sleep(500 * (attempt + 1));
+                }
+                catch
+                {
+                    game.Dispose();
+                    throw;
+                }
+            }
+        }
+
+        private string window = "";
+        private string root = "";
+
+        private bool FailedToOpenDisplay => process.HasExited && seen.Exists(line => line.Contains("Failed to open display", StringComparison.Ordinal));
 
         public VirtualScreen Screen { get; }
 
-        public double FirstFrameMs { get; }
+        public double FirstFrameMs { get; private set; }
 
         private void Add(string? line)
         {
@@ -82,13 +110,15 @@ public partial class WindowFocusTests(ITestOutputHelper output)
                 }
                 else if (process.HasExited)
                 {
-                    // Its last lines may still be on their way: read them before giving up.
+                    // The last lines can still be on their way when the program has gone: wait for its output to
+                    // close, then read what is left.
                     process.WaitForExit();
                     if (lines.Count == 0)
                         break;
                 }
             }
-            throw new Xunit.Sdk.XunitException($"no line like '{pattern}' from the program:\n{string.Join('\n', seen)}");
+            string exit = process.HasExited ? $" (exit {process.ExitCode})" : "";
+            throw new Xunit.Sdk.XunitException($"no line like '{pattern}' from the program{exit}:\n{string.Join('\n', seen)}");
         }
 
         public void Dispose()
@@ -113,7 +143,7 @@ public partial class WindowFocusTests(ITestOutputHelper output)
     public void Out_of_focus_the_window_draws_at_about_10_fps_and_at_full_pace_again_when_the_focus_comes_back()
     {
         using VirtualScreen screen = StartScreen();
-        using var game = new Game(screen, DesktopProcess.TempDir(), "--match", "0");
+        using var game = Game.Start(screen, DesktopProcess.TempDir(), "--match", "0");
 
         Thread.Sleep(TimeSpan.FromSeconds(PhaseSeconds));
         game.Focus(onGame: false);
@@ -144,7 +174,7 @@ public partial class WindowFocusTests(ITestOutputHelper output)
         string script = Path.Combine(dir, "focus.txt");
         // Each state line is the test's cue; the waits leave it seconds to move the focus.
         File.WriteAllLines(script, ["wait 5", "state", "wait 3", "state", "wait 3", "state", "quit"]);
-        using var game = new Game(screen, dir, "--match", "1", "--script", script);
+        using var game = Game.Start(screen, dir, "--match", "1", "--script", script);
 
         Assert.Contains("\"timeScale\":1", game.Next(StateLine()).Value);
         game.Focus(onGame: false);
