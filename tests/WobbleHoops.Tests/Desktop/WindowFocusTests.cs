@@ -60,8 +60,8 @@ public partial class WindowFocusTests(ITestOutputHelper output)
                 try
                 {
                     game.FirstFrameMs = Number(game.Next(FirstFrameLine()), 1);
-                    game.window = screen.Run("xdotool", "search", "--name", "Wobble Hoops");
-                    game.root = screen.Run("xdotool", "search", "--maxdepth", "0", "--name", "");
+                    game.window = game.Xdotool("search", "--sync", "--name", "Wobble Hoops"); // --sync: waits for it to be found
+                    game.root = game.Xdotool("search", "--maxdepth", "0", "--name", "");
                     return game;
                 }
                 catch (Xunit.Sdk.XunitException) when (attempt < 2 && game.FailedToOpenDisplay)
@@ -93,7 +93,21 @@ public partial class WindowFocusTests(ITestOutputHelper output)
         }
 
         /// <summary>The X input focus to the root window (away from the game) or to the game's window.</summary>
-        public void Focus(bool onGame) => Screen.Run("xdotool", "windowfocus", onGame ? window : root);
+        public void Focus(bool onGame) => Xdotool("windowfocus", onGame ? window : root);
+
+        /// <summary>xdotool on the program's screen; when it fails, the failure says what the program said too.</summary>
+        private string Xdotool(params string[] args)
+        {
+            try
+            {
+                return Screen.Run("xdotool", args);
+            }
+            catch (Exception e) when (e is InvalidOperationException or TimeoutException)
+            {
+                string state = process.HasExited ? $"gone (exit {process.ExitCode})" : "running";
+                throw new Xunit.Sdk.XunitException($"{e.Message}; the program is {state}; it said:\n{string.Join('\n', seen)}");
+            }
+        }
 
         /// <summary>The next line (of output or log) like <paramref name="pattern"/>.</summary>
         public RegexMatch Next(Regex pattern)
