@@ -60,8 +60,8 @@ public partial class WindowFocusTests(ITestOutputHelper output)
                 try
                 {
                     game.FirstFrameMs = Number(game.Next(FirstFrameLine()), 1);
-                    game.window = game.Xdotool("search", "--sync", "--name", "Wobble Hoops"); // --sync: waits for it to be found
-                    game.root = game.Xdotool("search", "--maxdepth", "0", "--name", "");
+                    game.window = game.FindWindow();
+                    game.root = screen.Run("xdotool", "search", "--maxdepth", "0", "--name", "");
                     return game;
                 }
                 catch (Xunit.Sdk.XunitException) when (attempt < 2 && game.FailedToOpenDisplay)
@@ -73,6 +73,25 @@ public partial class WindowFocusTests(ITestOutputHelper output)
                 {
                     game.Dispose();
                     throw;
+                }
+            }
+        }
+
+        /// <summary>
+        /// The game's window on the screen. Its name can reach the server a moment after the first frame on a busy
+        /// machine, so the search is tried again for a few seconds while the program runs.
+        /// </summary>
+        private string FindWindow()
+        {
+            for (int attempt = 0; ; attempt++)
+            {
+                try
+                {
+                    return Screen.Run("xdotool", "search", "--name", "Wobble Hoops");
+                }
+                catch (InvalidOperationException) when (attempt < 20 && !process.HasExited)
+                {
+                    Thread.Sleep(250);
                 }
             }
         }
@@ -93,21 +112,7 @@ public partial class WindowFocusTests(ITestOutputHelper output)
         }
 
         /// <summary>The X input focus to the root window (away from the game) or to the game's window.</summary>
-        public void Focus(bool onGame) => Xdotool("windowfocus", onGame ? window : root);
-
-        /// <summary>xdotool on the program's screen; when it fails, the failure says what the program said too.</summary>
-        private string Xdotool(params string[] args)
-        {
-            try
-            {
-                return Screen.Run("xdotool", args);
-            }
-            catch (Exception e) when (e is InvalidOperationException or TimeoutException)
-            {
-                string state = process.HasExited ? $"gone (exit {process.ExitCode})" : "running";
-                throw new Xunit.Sdk.XunitException($"{e.Message}; the program is {state}; it said:\n{string.Join('\n', seen)}");
-            }
-        }
+        public void Focus(bool onGame) => Screen.Run("xdotool", "windowfocus", onGame ? window : root);
 
         /// <summary>The next line (of output or log) like <paramref name="pattern"/>.</summary>
         public RegexMatch Next(Regex pattern)
