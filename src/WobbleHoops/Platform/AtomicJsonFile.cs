@@ -1,4 +1,7 @@
+using System.Buffers;
 using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 
 namespace WobbleHoops.Platform;
 
@@ -7,18 +10,50 @@ namespace WobbleHoops.Platform;
 /// folder, is flushed to the disk, then renamed over the old one, so a crash or a kill leaves either the old file
 /// or the new one, never half of one. A file that cannot be read is moved aside as <c>NAME.corrupt-…</c> (never
 /// deleted); a folder that cannot be written is logged once and the data lives on in memory. Without a folder the
-/// data never touches the disk.
+/// data never touches the disk. A save puts the whole file together in a buffer the file keeps (with a writer
+/// it keeps), so that it makes no garbage; once <see cref="WriteInBackground"/> is called the buffer is handed to
+/// a writer thread instead of being written by the caller.
 /// </summary>
-internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, string owner, string keptInMemory)
+internal sealed class AtomicJsonFile
 {
     /// <summary>The largest file read; anything bigger is no save of this game and is treated as unreadable.</summary>
     public const long MaxBytes = 1 << 20;
 
     private const string TempSuffix = ".tmp";
     private const string CorruptInfix = ".corrupt-";
+    private const int InitialBytes = 4096;
 
-    private bool diskEnabled = folder != null;
+    private static readonly JsonWriterOptions writerOptions = new()
+    {
+        Indented = true,
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly string? folder;
+    private readonly string fileName;
+    private readonly Log? log;
+    private readonly string owner;
+    private readonly string keptInMemory;
+    private readonly ArrayBufferWriter<byte>? contents;
+    private readonly Utf8JsonWriter? writer;
+    private BackgroundSaver? saver;
+    private bool diskEnabled;
     private bool writeFailureLogged;
+
+    public AtomicJsonFile(string? folder, string fileName, Log? log, string owner, string keptInMemory)
+    {
+        this.folder = folder;
+        this.fileName = fileName;
+        this.log = log;
+        this.owner = owner;
+        this.keptInMemory = keptInMemory;
+        diskEnabled = folder != null;
+        if (folder == null)
+            return;
+        // Made up front, with room for a file of this game's size, so that no save grows them.
+        contents = new ArrayBufferWriter<byte>(InitialBytes);
+        writer = new Utf8JsonWriter(contents, writerOptions);
+    }
 
     /// <summary>The backing file; null in memory.</summary>
     public string? FilePath => folder == null ? null : Path.Combine(folder, fileName);
@@ -27,10 +62,7 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
     public bool Dirty { get; set; }
 
     /// <summary>True while every change is also on the disk (always false in memory).</summary>
-    public bool IsPersisted => diskEnabled && !Dirty;
-
-    /// <summary>Whether a save goes to the disk at all (false in memory, or after the folder proved unusable).</summary>
-    public bool CanWrite => diskEnabled;
+    public bool IsPersisted => diskEnabled && !Dirty && saver?.IsIdle != false;
 
     /// <summary>Runs between writing the temporary file and renaming it; a test throws from it to play a kill.</summary>
     public Action? BeforeReplace { get; set; }
@@ -137,13 +169,43 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
         return target;
     }
 
-    /// <summary>Writes the whole file through <paramref name="write"/>; the change stays dirty when it cannot.</summary>
-    public void Save(Action<Stream> write) => Save(write, default);
+    /// <summary>From now on the saves are written by a thread of their own (see <see cref="BackgroundSaver"/>).</summary>
+    public void WriteInBackground() => saver ??= new BackgroundSaver(this);
 
-    /// <summary>Writes <paramref name="contents"/> as the whole file; the change stays dirty when it cannot.</summary>
-    public void Save(ReadOnlySpan<byte> contents) => Save(null, contents);
+    /// <summary>
+    /// Saves the whole file as <paramref name="write"/> writes it (one JSON value): at once, or handed to the
+    /// background writer. The change stays dirty when it cannot be written. Nothing happens in memory.
+    /// </summary>
+    public void Save(Action<Utf8JsonWriter> write)
+    {
+        if (!Compose(write))
+            return;
+        if (saver != null)
+            saver.Submit(contents!.WrittenSpan);
+        else
+            Write(contents!.WrittenSpan);
+    }
 
-    private void Save(Action<Stream>? write, ReadOnlySpan<byte> contents)
+    /// <summary>
+    /// Puts the file together in the kept buffer without saving it (false in memory). Done once at the start, it
+    /// runs the writer's path before the first save in play does (a first run makes a little garbage).
+    /// </summary>
+    public bool Compose(Action<Utf8JsonWriter> write)
+    {
+        if (!diskEnabled)
+            return false;
+        contents!.ResetWrittenCount();
+        writer!.Reset(contents);
+        write(writer);
+        writer.Flush();
+        return true;
+    }
+
+    /// <summary>Waits for the background writer, if any, to write what it was handed (see <see cref="BackgroundSaver.Flush"/>).</summary>
+    public void Flush() => saver?.Flush();
+
+    /// <summary>Writes <paramref name="bytes"/> as the whole file; the change stays dirty when it cannot.</summary>
+    public void Write(ReadOnlySpan<byte> bytes)
     {
         if (!diskEnabled)
             return;
@@ -154,10 +216,7 @@ internal sealed class AtomicJsonFile(string? folder, string fileName, Log? log, 
             Directory.CreateDirectory(folder!);
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                if (write != null)
-                    write(stream);
-                else
-                    stream.Write(contents);
+                stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }
             BeforeReplace?.Invoke();

@@ -101,7 +101,7 @@ internal sealed class BackgroundSaver
             }
             try
             {
-                file.Save(writing.AsSpan(0, length));
+                file.Write(writing.AsSpan(0, length));
             }
             catch (Exception e)
             {

@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace WobbleHoops.Platform;
@@ -28,37 +26,24 @@ public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
 
-    private const int InitialFileBytes = 4096;
-
-    private static readonly JsonWriterOptions writerOptions = new()
-    {
-        Indented = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
 
     private readonly Dictionary<string, Entry> entries = new(StringComparer.Ordinal);
     // Every key that has an entry, in ordinal order, so that the same values always give the same file.
     private readonly List<string> keys = [];
     private readonly AtomicJsonFile file;
-    private readonly ArrayBufferWriter<byte>? json;
-    private readonly Utf8JsonWriter? writer;
-    private BackgroundSaver? saver;
+    private readonly Action<Utf8JsonWriter> writeJson;
 
     private PreferenceStore(string? folder, Log? log)
     {
         file = new AtomicJsonFile(folder, FileName, log, "preferences", "changes");
-        if (folder == null)
-            return;
-        // Made up front, with room for a file of this game's size, so that no save grows them.
-        json = new ArrayBufferWriter<byte>(InitialFileBytes);
-        writer = new Utf8JsonWriter(json, writerOptions);
+        writeJson = WriteJson;
     }
 
     /// <summary>The backing file; null for a store in memory.</summary>
     public string? FilePath => file.FilePath;
 
     /// <summary>True while every value is also on the disk (always false for a store in memory).</summary>
-    public bool IsPersisted => saver?.IsIdle != false && file.IsPersisted;
+    public bool IsPersisted => file.IsPersisted;
 
     /// <summary>
     /// Runs after the new contents are safely in the temporary file and before it replaces the old file; a test
@@ -82,7 +67,7 @@ public sealed class PreferenceStore
         var store = new PreferenceStore(Path.GetFullPath(folder), log);
         store.Load();
         if (writeInBackground)
-            store.saver = new BackgroundSaver(store.file);
+            store.file.WriteInBackground();
         return store;
     }
 
@@ -173,10 +158,10 @@ public sealed class PreferenceStore
     /// </summary>
     public void Flush()
     {
-        saver?.Flush();
+        file.Flush();
         if (file.Dirty)
             Save();
-        saver?.Flush();
+        file.Flush();
     }
 
     private Entry Slot(string key)
@@ -229,16 +214,7 @@ public sealed class PreferenceStore
         file.SetAside(problem);
     }
 
-    private void Save()
-    {
-        if (!file.CanWrite)
-            return;
-        WriteJson(json!, writer!);
-        if (saver != null)
-            saver.Submit(json!.WrittenSpan);
-        else
-            file.Save(json!.WrittenSpan);
-    }
+    private void Save() => file.Save(writeJson);
 
     /// <summary>
     /// Reads the file's keys (throws when it is not JSON). False when it is JSON but not an object; a key whose
@@ -316,11 +292,9 @@ public sealed class PreferenceStore
         }
     }
 
-    /// <summary>Puts the whole file together in <paramref name="json"/>, reusing its buffer and the writer.</summary>
-    private void WriteJson(ArrayBufferWriter<byte> json, Utf8JsonWriter writer)
+    /// <summary>The whole file: one object of every key present, in ordinal order.</summary>
+    private void WriteJson(Utf8JsonWriter writer)
     {
-        json.ResetWrittenCount();
-        writer.Reset(json);
         writer.WriteStartObject();
         for (int i = 0; i < keys.Count; i++)
         {
@@ -334,7 +308,6 @@ public sealed class PreferenceStore
                 writer.WriteNumber(key, e.Number);
         }
         writer.WriteEndObject();
-        writer.Flush();
     }
 
     /// <summary>

@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.Globalization;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 using WobbleHoops.Platform;
 
@@ -24,16 +22,8 @@ public sealed class LocalGameService : IGameService
     /// <summary>How many scores a leaderboard keeps.</summary>
     public const int LeaderboardSize = 10;
 
-    private const int InitialFileBytes = 4096;
-
     // A date as "O" writes it: 2024-01-02T03:04:05.0000000+01:00.
     private const int DateChars = 40;
-
-    private static readonly JsonWriterOptions writerOptions = new()
-    {
-        Indented = true,
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
 
     // Room for every achievement of the game from the start: the first unlock (in the middle of a match) adds to
     // it without growing it.
@@ -41,18 +31,13 @@ public sealed class LocalGameService : IGameService
     private readonly List<LeaderboardEntry> scores = new(LeaderboardSize + 1);
     private readonly Func<DateTimeOffset> clock;
     private readonly AtomicJsonFile file;
-    private readonly ArrayBufferWriter<byte>? json;
-    private readonly Utf8JsonWriter? writer;
-    private BackgroundSaver? saver;
+    private readonly Action<Utf8JsonWriter> writeJson;
 
     private LocalGameService(string? folder, Log? log, Func<DateTimeOffset> clock)
     {
         file = new AtomicJsonFile(folder, FileName, log, "game service", "achievements and scores");
         this.clock = clock;
-        if (folder == null)
-            return;
-        json = new ArrayBufferWriter<byte>(InitialFileBytes);
-        writer = new Utf8JsonWriter(json, writerOptions);
+        writeJson = WriteJson;
     }
 
     /// <summary>A profile that never touches the disk.</summary>
@@ -68,10 +53,10 @@ public sealed class LocalGameService : IGameService
         service.Load();
         if (writeInBackground)
         {
-            service.saver = new BackgroundSaver(service.file);
+            service.file.WriteInBackground();
             // Put the file together once now, unsaved: the first report (at a final buzzer) then finds the
             // writer's path run once already, which costs the runtime a little garbage the first time.
-            service.WriteJson(service.json!, service.writer!);
+            service.file.Compose(service.writeJson);
         }
         return service;
     }
@@ -80,10 +65,10 @@ public sealed class LocalGameService : IGameService
     public string? FilePath => file.FilePath;
 
     /// <summary>True while every value is also on the disk (always false in memory).</summary>
-    public bool IsPersisted => saver?.IsIdle != false && file.IsPersisted;
+    public bool IsPersisted => file.IsPersisted;
 
     /// <summary>Waits until everything reported is on the disk (a write that threw in the background throws here).</summary>
-    public void Flush() => saver?.Flush();
+    public void Flush() => file.Flush();
 
     /// <summary>Runs between writing the temporary file and renaming it; a test throws from it to play a kill.</summary>
     internal Action? BeforeReplace
@@ -187,16 +172,7 @@ public sealed class LocalGameService : IGameService
         file.SetAside(problem);
     }
 
-    private void Save()
-    {
-        if (!file.CanWrite)
-            return;
-        WriteJson(json!, writer!);
-        if (saver != null)
-            saver.Submit(json!.WrittenSpan);
-        else
-            file.Save(json!.WrittenSpan);
-    }
+    private void Save() => file.Save(writeJson);
 
     /// <summary>Reads the records; false (with the problem) when they are not in the game's shape; throws when the file is not JSON.</summary>
     private bool TryParse(byte[] bytes, out string? problem)
@@ -270,11 +246,9 @@ public sealed class LocalGameService : IGameService
             && DateTimeOffset.TryParseExact(e.GetString(), "O", CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
     }
 
-    /// <summary>Puts the whole file together in <paramref name="json"/>, reusing its buffer and the writer.</summary>
-    private void WriteJson(ArrayBufferWriter<byte> json, Utf8JsonWriter writer)
+    /// <summary>The whole file: the unlocks with their dates, then the leaderboard's scores.</summary>
+    private void WriteJson(Utf8JsonWriter writer)
     {
-        json.ResetWrittenCount();
-        writer.Reset(json);
         Span<char> date = stackalloc char[DateChars];
         writer.WriteStartObject();
         writer.WriteStartObject("achievements");
@@ -311,7 +285,6 @@ public sealed class LocalGameService : IGameService
         writer.WriteEndArray();
         writer.WriteEndObject();
         writer.WriteEndObject();
-        writer.Flush();
     }
 
     private static ReadOnlySpan<char> Date(DateTimeOffset at, Span<char> into)

@@ -24,10 +24,11 @@ public sealed class GameOverAllocationTests : IDisposable
     /// records saved, the score and the unlocks reported) included, and the saves are on the disk afterwards.
     /// </summary>
     [Theory]
-    [InlineData(0, "0,0,0")]
-    [InlineData(1, "1,")]
-    [InlineData(2, "1,2,")]
-    public void A_match_allocates_nothing_after_its_first_seconds_the_final_buzzer_included(int humans, string records)
+    [InlineData(0, 0, "0,0,0")]
+    [InlineData(1, 0, "1,")]
+    [InlineData(1, 29, "30,")] // the 30th match unlocks an achievement at the buzzer, its toast shows
+    [InlineData(2, 0, "1,2,")]
+    public void A_match_allocates_nothing_after_its_first_seconds_the_final_buzzer_included(int humans, int matchesBefore, string records)
     {
         var log = new Log();
         var service = LocalGameService.Open(folder, log, () => DateTimeOffset.UnixEpoch, writeInBackground: true);
@@ -46,6 +47,7 @@ public sealed class GameOverAllocationTests : IDisposable
         Scene scene = session.Scene;
         MatchLauncher.Start(scene, new MatchSetup { Humans = humans, TeamSize = 2, Quarters = 1, QuarterTime = 30 });
         Game game = scene.FindController<Game>()!;
+        scene.FindController<GameMaster>()!.stats[0] = matchesBefore;
         host.RunFrames(600);
         // Two idle humans stay level into one extra time after another: side 1 leads by a basket.
         if (humans == 2)
@@ -62,7 +64,9 @@ public sealed class GameOverAllocationTests : IDisposable
         scene.Prefs.Flush();
         service.Flush();
         Assert.StartsWith(records, PreferenceStore.Open(folder, new Log()).GetString(GameMaster.StatsKey));
-        Assert.Equal(humans == 1, LocalGameService.Open(folder, new Log(), () => default).BestScore != null);
+        LocalGameService reopened = LocalGameService.Open(folder, new Log(), () => default);
+        Assert.Equal(humans == 1, reopened.BestScore != null);
+        Assert.Equal(matchesBefore == 29, reopened.IsUnlocked(GPGSIDs.achievement_local_hero));
         Assert.DoesNotContain(log.Lines, l => !l.StartsWith("Sign in", StringComparison.Ordinal));
     }
 
