@@ -23,7 +23,7 @@ public class PhysicsStepBenchmarks
     {
         IReadOnlyList<PhysicsBody> bodies = physics.Bodies;
         for (int i = 0; i < bodies.Count; i++)
-            bodies[i].ApplyForces(physics.Gravity);
+            bodies[i].ApplyForces(physics.Gravity, Time.FixedDeltaTime);
         physics.Engine.Step(Time.FixedDeltaTime);
     }
 

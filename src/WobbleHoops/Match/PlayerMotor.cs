@@ -205,7 +205,8 @@ public sealed class PlayerMotor : Controller
 
     /// <summary>
     /// Puts the arm at the shoulder: up the legs by <see cref="armOffset"/>.y and along the legs' right axis by
-    /// <see cref="armOffset"/>.x on the −dir side. Only the arm's rotation is simulated.
+    /// <see cref="armOffset"/>.x on the −dir side. The arm's turning is simulated; between placements its body
+    /// only moves with the legs that carry it.
     /// </summary>
     public void PlaceArmAtShoulder()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Reflection;
 
 namespace WobbleHoops.Platform;
 
@@ -12,6 +13,10 @@ public sealed class Scene
     private readonly List<SceneObject> objects = [];
     private readonly Dictionary<string, SceneObject> byName = new(StringComparer.Ordinal);
     private readonly List<Controller> controllers = [];
+    // The controllers whose class has a physics step or a frame step of its own, in controller order: the steps
+    // walk only these (most controllers have one of the two, or neither).
+    private readonly List<Controller> physicsStepped = [];
+    private readonly List<Controller> frameStepped = [];
     private readonly List<Camera> cameras = [];
     private readonly List<TouchShape> touchShapes = [];
     private readonly List<IFrameAnimated> animated = [];
@@ -124,6 +129,10 @@ public sealed class Scene
         {
             case Controller c:
                 controllers.Add(c);
+                if (HasOwn(c, nameof(Controller.OnPhysicsStep)))
+                    physicsStepped.Add(c);
+                if (HasOwn(c, nameof(Controller.OnFrame)))
+                    frameStepped.Add(c);
                 if (started)
                     BringUp(c);
                 break;
@@ -137,6 +146,11 @@ public sealed class Scene
         if (component is IFrameAnimated a)
             animated.Add(a);
     }
+
+    /// <summary>Whether the controller's class (or one between it and <see cref="Controller"/>) overrides the step.</summary>
+    private static bool HasOwn(Controller c, string step) =>
+        c.GetType().GetMethod(step, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)!.DeclaringType
+            != typeof(Controller);
 
     /// <summary>Runs every creation step, then every start step, in controller order.</summary>
     public void Start()
@@ -182,9 +196,9 @@ public sealed class Scene
         for (int s = 0; s < steps; s++)
         {
             Time.EnterPhysicsStep();
-            for (int i = 0; i < controllers.Count; i++)
+            for (int i = 0; i < physicsStepped.Count; i++)
             {
-                Controller c = controllers[i];
+                Controller c = physicsStepped[i];
                 if (c.IsActiveAndEnabled)
                     c.OnPhysicsStep();
             }
@@ -192,9 +206,9 @@ public sealed class Scene
             Time.ExitPhysicsStep();
         }
 
-        for (int i = 0; i < controllers.Count; i++)
+        for (int i = 0; i < frameStepped.Count; i++)
         {
-            Controller c = controllers[i];
+            Controller c = frameStepped[i];
             if (c.IsActiveAndEnabled)
                 c.OnFrame();
         }

@@ -23,6 +23,14 @@ public sealed class SceneObject
     // Components at or below this object that are told when their object's transform changes.
     private int transformListeners;
     private Matrix3x2 localToWorld;
+    // The inverse of localToWorld, made when first asked for after a change (objects whose children are moved
+    // about in world space, such as a player's root, keep theirs).
+    private Matrix3x2 worldToLocal;
+    private bool inverseDirty = true;
+    // The local rotation that cos and sin were made for (the library's rotation is exactly (1, 0) at 0).
+    private float turnedBy;
+    private float cos = 1f;
+    private float sin;
     private float worldRotation;
     private Vector3 lossyScale;
     private float worldZ;
@@ -123,9 +131,7 @@ public sealed class SceneObject
                 LocalPosition = value;
                 return;
             }
-            parent.UpdateWorld();
-            Matrix3x2.Invert(parent.localToWorld, out Matrix3x2 inv);
-            Vector2 local = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            Vector2 local = Vector2.Transform(new Vector2(value.X, value.Y), parent.WorldToLocal());
             LocalPosition = new Vector3(local, value.Z - parent.worldZ);
         }
     }
@@ -146,7 +152,10 @@ public sealed class SceneObject
     {
         get
         {
-            float r = Rotation % 360f;
+            float r = Rotation;
+            if (r >= 0f && r < 360f)
+                return r; // mostly so already, and the remainder is a library call
+            r %= 360f;
             return r < 0f ? r + 360f : r;
         }
     }
@@ -209,8 +218,7 @@ public sealed class SceneObject
             }
             else
             {
-                Matrix3x2.Invert(parent.localToWorld, out Matrix3x2 inv);
-                position = new Vector3(Vector2.Transform(new Vector2(x, y), inv), worldZ - parent.worldZ);
+                position = new Vector3(Vector2.Transform(new Vector2(x, y), parent.WorldToLocal()), worldZ - parent.worldZ);
             }
         }
         if (worldRotation != rotation)
@@ -224,10 +232,17 @@ public sealed class SceneObject
 
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
-    public Vector2 InverseTransformPoint(Vector2 world)
+    public Vector2 InverseTransformPoint(Vector2 world) => Vector2.Transform(world, WorldToLocal());
+
+    private Matrix3x2 WorldToLocal()
     {
-        Matrix3x2.Invert(LocalToWorld, out Matrix3x2 inv);
-        return Vector2.Transform(world, inv);
+        UpdateWorld();
+        if (inverseDirty)
+        {
+            Matrix3x2.Invert(localToWorld, out worldToLocal);
+            inverseDirty = false;
+        }
+        return worldToLocal;
     }
 
     /// <summary>
@@ -398,9 +413,19 @@ public sealed class SceneObject
     {
         if (!worldDirty)
             return;
-        Matrix3x2 local = Matrix3x2.CreateScale(localScale.X, localScale.Y)
-            * Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f))
-            * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
+        // Scale, then rotation, then translation, written out. The rotation's cosine and sine are kept until the
+        // local rotation changes: most objects are carried along by their parents far more often than they turn.
+        if (localRotation != turnedBy)
+        {
+            Matrix3x2 rotation = Matrix3x2.CreateRotation(localRotation * (MathF.PI / 180f));
+            turnedBy = localRotation;
+            cos = rotation.M11;
+            sin = rotation.M12;
+        }
+        var local = new Matrix3x2(
+            localScale.X * cos, localScale.X * sin,
+            -localScale.Y * sin, localScale.Y * cos,
+            localPosition.X, localPosition.Y);
         if (parent == null)
         {
             localToWorld = local;
@@ -417,6 +442,7 @@ public sealed class SceneObject
             worldZ = parent.worldZ + localPosition.Z;
         }
         worldDirty = false;
+        inverseDirty = true;
     }
 
     public override string ToString() => Name;

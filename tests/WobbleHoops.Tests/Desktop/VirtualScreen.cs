@@ -20,30 +20,60 @@ internal sealed class VirtualScreen : IDisposable
     /// <summary>The value of DISPLAY for programs on this screen.</summary>
     public string Display { get; }
 
-    /// <summary>
-    /// Starts a server on a display number it picks itself among the free ones, and waits until it says it is ready
-    /// (null when it does not start in time).
-    /// </summary>
+    /// <summary>Starts a server on a free display number (null when none would start).</summary>
     public static VirtualScreen? Start(string size)
     {
-        var psi = new ProcessStartInfo("Xvfb")
+        for (int attempt = 0; attempt < 10; attempt++)
         {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        // -displayfd: the server writes its display number there once it accepts clients.
-        foreach (string a in new[] { "-displayfd", "1", "-screen", "0", size + "x24", "-nolisten", "tcp" })
-            psi.ArgumentList.Add(a);
-        Process server = Process.Start(psi)!;
-        server.BeginErrorReadLine();
-        Task<string?> ready = server.StandardOutput.ReadLineAsync();
-        if (ready.Wait(TimeSpan.FromSeconds(15)) && int.TryParse(ready.Result, NumberStyles.Integer, CultureInfo.InvariantCulture, out int number))
-            return new VirtualScreen(server, number);
-        if (!server.HasExited)
-            server.Kill();
-        server.Dispose();
+            int number = 2200 + (Environment.ProcessId % 400) * 10 + attempt;
+            if (File.Exists($"/tmp/.X{number}-lock"))
+                continue;
+            var psi = new ProcessStartInfo("Xvfb")
+            {
+                UseShellExecute = false,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            };
+            foreach (string a in new[] { ":" + number.ToString(CultureInfo.InvariantCulture), "-screen", "0", size + "x24", "-nolisten", "tcp" })
+                psi.ArgumentList.Add(a);
+            Process server = Process.Start(psi)!;
+            server.BeginOutputReadLine();
+            server.BeginErrorReadLine();
+            string socket = $"/tmp/.X11-unix/X{number}";
+            for (int wait = 0; wait < 50 && !server.HasExited && !File.Exists(socket); wait++)
+                Thread.Sleep(100);
+            if (!server.HasExited && File.Exists(socket))
+            {
+                // The socket can be a stale one left by a server that was killed: the screen is ready when an X
+                // program can talk to it.
+                var screen = new VirtualScreen(server, number);
+                if (screen.Answers())
+                    return screen;
+                screen.Dispose();
+                continue;
+            }
+            if (!server.HasExited)
+                server.Kill();
+            server.Dispose();
+        }
         return null;
+    }
+
+    private bool Answers()
+    {
+        for (int wait = 0; wait < 50 && !server.HasExited; wait++)
+        {
+            try
+            {
+                Run("xdotool", "getdisplaygeometry");
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                Thread.Sleep(100);
+            }
+        }
+        return false;
     }
 
     /// <summary>Runs an X program on this screen and returns its first line of output.</summary>

@@ -127,7 +127,18 @@ public partial class WindowFocusTests(ITestOutputHelper output)
         }
 
         /// <summary>The X input focus to the root window (away from the game) or to the game's window.</summary>
-        public void Focus(bool onGame) => Screen.Run("xdotool", "windowfocus", onGame ? window : root);
+        public void Focus(bool onGame)
+        {
+            try
+            {
+                Screen.Run("xdotool", "windowfocus", onGame ? window : root);
+            }
+            catch (InvalidOperationException failed)
+            {
+                string exit = process.HasExited ? $"the program had exited ({process.ExitCode})" : "the program was running";
+                throw new Xunit.Sdk.XunitException($"{failed.Message}; {exit}, its lines:\n{string.Join('\n', seen)}");
+            }
+        }
 
         /// <summary>The next line (of output or log) like <paramref name="pattern"/>.</summary>
         public RegexMatch Next(Regex pattern)
@@ -153,6 +164,16 @@ public partial class WindowFocusTests(ITestOutputHelper output)
             }
             string exit = process.HasExited ? $" (exit {process.ExitCode})" : "";
             throw new Xunit.Sdk.XunitException($"no line like '{pattern}' from the program{exit}:\n{string.Join('\n', seen)}");
+        }
+
+        /// <summary>
+        /// The second state line from now: the first may have been written just before what the test is waiting
+        /// for, as the output and the log come through two pipes.
+        /// </summary>
+        public string StateAfterTheNext()
+        {
+            Next(StateLine());
+            return Next(StateLine()).Value;
         }
 
         public void Dispose()
@@ -206,17 +227,18 @@ public partial class WindowFocusTests(ITestOutputHelper output)
         using VirtualScreen screen = StartScreen();
         string dir = DesktopProcess.TempDir();
         string script = Path.Combine(dir, "focus.txt");
-        // Each state line is the test's cue; the waits leave it seconds to move the focus.
-        File.WriteAllLines(script, ["wait 5", "state", "wait 3", "state", "wait 3", "state", "quit"]);
+        // A state line every second for a minute: the test moves the focus when it is ready and reads the states
+        // that follow, however far behind a busy machine puts it.
+        File.WriteAllLines(script, ["wait 5", .. Enumerable.Repeat<string[]>(["state", "wait 1"], 60).SelectMany(pair => pair), "quit"]);
         using var game = Game.Start(screen, dir, "--match", "1", "--script", script);
 
         Assert.Contains("\"timeScale\":1", game.Next(StateLine()).Value);
         game.Focus(onGame: false);
         Assert.Equal("lost", game.Next(FocusLine()).Groups[1].Value);
-        string paused = game.Next(StateLine()).Value;
+        string paused = game.StateAfterTheNext();
         game.Focus(onGame: true);
         Assert.Equal("back", game.Next(FocusLine()).Groups[1].Value);
-        string afterwards = game.Next(StateLine()).Value;
+        string afterwards = game.StateAfterTheNext();
 
         foreach (string state in (string[])[paused, afterwards])
         {

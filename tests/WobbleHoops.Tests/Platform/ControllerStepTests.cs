@@ -5,7 +5,7 @@ namespace WobbleHoops.Tests.Platform;
 
 public class ControllerStepTests
 {
-    private sealed class Recorder : Controller
+    private class Recorder : Controller
     {
         private readonly List<string> log;
         private readonly string tag;
@@ -32,6 +32,45 @@ public class ControllerStepTests
                 yield return Wait.NextFrame;
             }
         }
+    }
+
+    /// <summary>Takes every step from the class it derives from.</summary>
+    private sealed class Heir(List<string> log, string tag) : Recorder(log, tag);
+
+    private sealed class FrameOnly(List<string> log, string tag) : Controller
+    {
+        protected internal override void OnFrame() => log.Add(tag + ".frame");
+    }
+
+    private sealed class PhysicsOnly(List<string> log, string tag) : Controller
+    {
+        protected internal override void OnPhysicsStep() => log.Add(tag + ".physics");
+    }
+
+    private sealed class Idle : Controller;
+
+    [Fact]
+    public void Steps_inherited_or_own_run_in_controller_order_among_controllers_that_lack_them()
+    {
+        var log = new List<string>();
+        Scene scene = TestScene.Create();
+        SceneObject obj = scene.CreateObject("GameMaster");
+        obj.Add(new FrameOnly(log, "f"));
+        obj.Add(new Idle());
+        obj.Add(new Heir(log, "h"));
+        obj.Add(new PhysicsOnly(log, "p"));
+        scene.Start();
+        log.Clear();
+
+        scene.StepFrame(0.02f);
+        // One added once the scene runs takes its steps from the next frame, after the others.
+        obj.Add(new Heir(log, "late"));
+        scene.StepFrame(0.02f);
+
+        Assert.Equal(
+            ["h.physics", "p.physics", "f.frame", "h.frame",
+             "late.create", "late.start", "h.physics", "p.physics", "late.physics", "f.frame", "h.frame", "late.frame"],
+            log);
     }
 
     [Fact]

@@ -100,6 +100,21 @@ public class PhysicsTests
         Assert.Equal(1000f, spinner.AngularVelocity, 2);
     }
 
+    [Fact]
+    public void An_angle_the_step_did_not_change_is_written_back_as_the_object_had_it()
+    {
+        Scene scene = Create();
+        // 0.1° comes back from the engine's radians a few bits off: written back that way, a part held at 0.1° and
+        // set to it again at every step would move at every step.
+        PhysicsBody held = AddBodyWithBox(scene, "Held", rotation: 0.1f);
+        Run(scene, 3);
+        Assert.Equal(0.1f, held.Rotation);
+
+        held.AngularVelocity = 90f;
+        Run(scene, 1);
+        Assert.Equal(0.1f + 90f * Step, held.Rotation, 4);
+    }
+
     [Theory]
     [InlineData(3f)]
     [InlineData(1f)]
@@ -618,6 +633,83 @@ public class PhysicsTests
                 Assert.Same(shape, physics.OverlapPoint(tip, AllLayers));
             }
         }
+    }
+
+    public enum CarrierState
+    {
+        Moving,
+        Kinematic,
+        SwitchedOff,
+    }
+
+    [Theory]
+    [InlineData(CarrierState.Moving, 3f, -2f, 0f)]
+    [InlineData(CarrierState.Moving, 0f, 0f, 120f)]
+    [InlineData(CarrierState.Moving, -4f, 6f, -300f)]
+    [InlineData(CarrierState.Kinematic, 2f, 1f, 90f)]
+    [InlineData(CarrierState.SwitchedOff, 3f, -2f, 45f)]
+    public void A_carried_body_moves_over_a_step_with_its_carriers_point_and_keeps_its_own_spin(CarrierState state, float vx, float vy, float spin)
+    {
+        Scene scene = Create();
+        PhysicsBody carrier = AddBodyWithBox(scene, "Carrier", rotation: 20f);
+        carrier.IsKinematic = state == CarrierState.Kinematic;
+        carrier.Velocity = new Vector2(vx, vy);
+        carrier.AngularVelocity = spin;
+        PhysicsBody part = AddBodyWithBox(scene, "Part", rotation: -10f, width: 0.2f, height: 1.4f);
+        part.Position = carrier.Position + new Vector2(0.3f, 1.2f);
+        part.CarriedBy = carrier;
+        part.AngularVelocity = 600f;
+        Run(scene, 1);
+        if (state == CarrierState.SwitchedOff)
+            carrier.Simulated = false;
+
+        // Where the carrier's point under the part's origin goes in one step (an arc, the part takes its tangent).
+        Vector2 pivot = carrier.WorldCenterOfMass;
+        float turn = carrier.AngularVelocity * Step * (MathF.PI / 180f);
+        Vector2 arm = part.Position - pivot;
+        Vector2 expected = state == CarrierState.SwitchedOff
+            ? part.Position
+            : pivot + carrier.Velocity * Step + Vector2.Transform(arm, Matrix3x2.CreateRotation(turn));
+        float startAngle = part.Rotation;
+
+        Run(scene, 1);
+
+        // Within what the tangent misses of the arc at the fastest turn (6° at 1.2 from the pivot: 0.007).
+        Assert.InRange(Vector2.Distance(expected, part.Position), 0f, 0.01f);
+        Assert.Equal(startAngle + 600f * Step, part.Rotation, 3);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, false)]
+    [InlineData(-0.05f, 0f, false)]
+    [InlineData(0.4f, 0f, true)]
+    [InlineData(0.1f, 15f, true)]
+    public void A_carried_body_put_back_a_little_is_brought_there_by_its_next_step_and_put_there_at_once_when_moved_far_or_turned(
+        float dx, float turn, bool putAtOnce)
+    {
+        Scene scene = Create();
+        PhysicsBody carrier = AddBodyWithBox(scene, "Carrier", rotation: 0f);
+        carrier.Velocity = new Vector2(2f, 0f);
+        // 0.1° does not come back from the engine's radians as the same float: held there, it is set a few bits off.
+        PhysicsBody part = AddBodyWithBox(scene, "Part", rotation: 0.1f, width: 0.2f, height: 1.4f);
+        part.Position += new Vector2(3f, 0f); // clear of the carrier
+        part.CarriedBy = carrier;
+        Run(scene, 1);
+        int poses = part.PoseVersion;
+
+        Vector2 target = part.Position + new Vector2(dx, dx * 0.5f);
+        part.Position = target;
+        part.Rotation = 0.1f + turn;
+        scene.Physics.OverlapPoint(target, AllLayers); // a query between the placement and the step
+        Assert.Equal(putAtOnce ? poses + 1 : poses, part.PoseVersion);
+
+        Run(scene, 1);
+
+        // Either way the step ends where the carrier took the placed body; a correction shows in the step's velocity.
+        Vector2 expected = target + carrier.Velocity * Step;
+        Assert.InRange(Vector2.Distance(expected, part.Position), 0f, 1e-4f);
+        Vector2 correction = putAtOnce ? Vector2.Zero : new Vector2(dx, dx * 0.5f) / Step;
+        Assert.InRange(Vector2.Distance(carrier.Velocity + correction, part.Velocity), 0f, 1e-3f);
     }
 
     private static PhysicsBody AddBodyWithBox(Scene scene, string name, float rotation, float width = 1f, float height = 0.5f)

@@ -24,7 +24,8 @@ namespace WobbleHoops.Content.Match;
 /// <item>Players never touch rims or backboards: a figure hung on a rim would stop play, and the dunk has its own
 /// rig for that. They stand on the floor and stay between the walls.</item>
 /// <item>The arm only meets the ball. It is placed at the shoulder every frame and turned by its own drive, so a
-/// contact with the floor, a rim or another body would only make it judder; with the ball it blocks and swats.</item>
+/// contact with the floor, a rim or another body would only make it judder; with the ball it blocks and swats,
+/// with the player's own motion behind it (the legs carry it in each step).</item>
 /// <item>The dunk rig only meets the ground: it is carried to the rim and, when the dunk ends, hangs there from
 /// its hand, the arm and legs swinging on their hinges; the ball it carries is let go through the net. Its three
 /// parts never meet each other (DunkRig does not collide with itself), so the hinges alone hold the figure

@@ -15,7 +15,7 @@ namespace WobbleHoops.Content.Match;
 ///       Head
 ///         HeadArt         view (head)
 ///     P1PGBody …          on the point guards and centres: marks the body the push controller looks for
-///   Arm                   its own body, no gravity, placed at the shoulder
+///   Arm                   its own body, no gravity, placed at the shoulder, carried by the legs in each step
 ///     ArmArt              view (arm)
 ///     Hand                the far end: the ball is held here
 ///   DunkerParent          the dunk rig, hidden until a dunk
@@ -84,6 +84,10 @@ internal static class PlayerBuilder
             SceneKit.Group(scene, slot.PushBodyName, legs);
 
         SceneObject arm = Arm(scene, "Arm", root, look, MatchLayers.Arm, PhysicsBodyType.Dynamic);
+        // The motor puts the arm back at the shoulder every frame; carried by the legs, it is already there (or
+        // nearly) when it does, instead of a step's motion behind: that placement is then a small correction,
+        // not a jump the physics engine has to take the arm out of its broad phase and put it back in for.
+        arm.Get<PhysicsBody>()!.CarriedBy = legsBody;
         // The ball sits in the hand while it is held: room for it now, so that the first catch allocates nothing.
         SceneKit.Group(scene, "Hand", arm, new Vector3(0f, -FigureBuild.ArmLength, 0f)).ReserveChildren(1);
 

@@ -56,6 +56,10 @@ public sealed class PhysicsBody : Component
     private float pointMoment;
     private float torque;
     private int poseVersion;
+    // The engine's angle as it was last put in or written back, and the object's degrees that stand for it: an angle
+    // the engine did not change in a step is written back as those degrees, not as its conversion a few bits off.
+    private float engineRadians;
+    private float engineDegrees;
 
     public PhysicsBody(PhysicsBodyType type = PhysicsBodyType.Dynamic)
     {
@@ -77,6 +81,11 @@ public sealed class PhysicsBody : Component
         {
             if (type == value)
                 return;
+            if ((type == PhysicsBodyType.Static) != (value == PhysicsBodyType.Static))
+            {
+                ClearForces(); // a static body's forces were never handed on, nor cleared
+                world?.StaticChanged();
+            }
             type = value;
             massDirty = true;
             Sync();
@@ -206,6 +215,27 @@ public sealed class PhysicsBody : Component
         }
     }
 
+    /// <summary>
+    /// The body that carries this one along, or null. Before each step a carried body takes its carrier's velocity
+    /// at its own origin, so that the step moves it with the carrier (it keeps its own angular velocity). For a part
+    /// that is set back on its carrier every frame: the engine moves it in the step as it moves everything else,
+    /// and the placement after the step is a small correction. A correction of less than
+    /// <see cref="CarryCorrectionLimit"/> that leaves the rotation as it was (or sets it to what it is) is not a
+    /// teleport: the next step
+    /// brings the body there, the velocity it takes for that step making up the difference. A larger move, a turn
+    /// or a change of shapes puts it in place at once, as for any body.
+    /// </summary>
+    public PhysicsBody? CarriedBy { get; set; }
+
+    /// <summary>
+    /// How far (world units) a carried body's object may be from the body for the next step to close the gap: a
+    /// jump's first step leaves a player's arm 0.18 behind its shoulder.
+    /// </summary>
+    public const float CarryCorrectionLimit = 0.25f;
+
+    /// <summary>Relative difference of two angles in degrees that is only the rounding of converting between units.</summary>
+    private const float RotationRounding = 1e-5f;
+
     /// <summary>Linear damping: each step the velocity is scaled by 1 − dt·damping.</summary>
     public float LinearDamping
     {
@@ -242,8 +272,8 @@ public sealed class PhysicsBody : Component
     internal void AddHinge(HingeJoint hinge) => hinges.Add(hinge);
 
     /// <summary>
-    /// A force in world units at the centre of mass, over the next step. Kinematic and static bodies, and bodies
-    /// not taking part, drop their forces at the step.
+    /// A force in world units at the centre of mass, over the next step. Kinematic bodies and bodies not taking part
+    /// drop their forces at the step; static bodies never use them.
     /// </summary>
     public void AddForce(Vector2 worldForce) => force += worldForce;
 
@@ -356,10 +386,14 @@ public sealed class PhysicsBody : Component
     /// </summary>
     internal void MarkFiltersDirty() => world?.MarkDirty(this);
 
+    /// <summary>
+    /// A shape was switched on or off, or changed its layer or trigger flag: brought up to date with the body's
+    /// next sync (before the next step or query), with the other changes of that sync and their one contact search.
+    /// </summary>
     internal void MarkShapesDirty()
     {
         shapesDirty = true;
-        Sync();
+        world?.MarkDirty(this);
     }
 
     internal void MarkMassDirty()
@@ -372,10 +406,10 @@ public sealed class PhysicsBody : Component
     /// <summary>
     /// Brings the engine's body up to date with this one: membership, type, shapes, mirroring, collision filters,
     /// mass data, the simulated flag and the pose. Waits for the end of the step when the world is stepping.
-    /// A teleport looks for the contacts it makes at once, unless <paramref name="deferContacts"/>: then the caller
-    /// does, once for all the bodies it brings up to date, and is told so by the return value.
+    /// A teleport, or a shape switched on or to another layer, looks for the contacts it makes at once, unless
+    /// <paramref name="deferContacts"/>: then the caller does, once for all the bodies it brings up to date, and is
+    /// told so by the return value.
     /// </summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal bool Sync(bool deferContacts = false)
     {
         if (world == null)
@@ -385,6 +419,24 @@ public sealed class PhysicsBody : Component
             world.MarkDirty(this); // brought up to date as soon as the step is over
             return false;
         }
+        // Whatever is allocated here is the engine's: its broad phase grows its buffers and its tree the first time
+        // it needs more (this layer's part of a sync allocates nothing).
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        bool search = SyncWithEngine(deferContacts);
+        world.CountEngineAllocation(GC.GetAllocatedBytesForCurrentThread() - before);
+        return search;
+    }
+
+    /// <summary>
+    /// <see cref="Sync"/> for the world's queue, between steps, leaving the contact search and the count of the
+    /// engine's allocations to the world, once for the whole queue; true when a contact search is due.
+    /// </summary>
+    internal bool SyncQueued() => SyncWithEngine(deferContacts: true);
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    private bool SyncWithEngine(bool deferContacts)
+    {
+        PhysicsWorld world = this.world!;
 
         if (!inEngine)
         {
@@ -407,6 +459,10 @@ public sealed class PhysicsBody : Component
             body.FixedRotation = fixedRotation;
             massDirty = true;
         }
+
+        bool participate = simulated && Owner.ActiveInHierarchy;
+        if (!participate && !body.Enabled)
+            return false; // out of the simulation: what changed is applied when it takes part again (a held ball)
 
         bool teleport = poseDirty;
         bool shapesChanged = false;
@@ -435,8 +491,10 @@ public sealed class PhysicsBody : Component
         }
 
         // Filters are checked at every sync: a shape on a child object follows that object's active flag.
+        bool filtersWidened = false;
         for (int i = 0; i < shapes.Count; i++)
-            shapesChanged |= ApplyFilter(shapes[i]);
+            filtersWidened |= ApplyFilter(shapes[i]);
+        filtersWidened &= participate;
 
         if (massDirty)
         {
@@ -446,19 +504,27 @@ public sealed class PhysicsBody : Component
             massDirty = false;
         }
 
-        bool participate = simulated && Owner.ActiveInHierarchy;
+        bool switchedOn = false;
         if (body.Enabled != participate)
         {
             body.Enabled = participate;
             // A body switched back on finds its contacts in the coming step only after a transform is set.
-            teleport |= participate;
+            switchedOn = participate;
         }
 
-        if (!teleport && !(shapesChanged && participate))
-            return false;
+        if (!teleport && !switchedOn && !(shapesChanged && participate))
+            return SearchContacts(filtersWidened, deferContacts);
         Vector3 p = Owner.Position;
         var position = new nkast.Aether.Physics2D.Common.Vector2(p.X, p.Y);
-        float angle = Owner.Rotation * PhysicsConvert.DegToRad;
+        float degrees = Owner.Rotation;
+        if (!switchedOn && !shapesChanged && participate && IsCarriedCorrection(position, degrees))
+        {
+            poseDirty = false; // the next step brings it there
+            return SearchContacts(filtersWidened, deferContacts);
+        }
+        float angle = degrees * PhysicsConvert.DegToRad;
+        engineRadians = angle;
+        engineDegrees = degrees;
         if (deferContacts)
             body.SetTransformIgnoreContacts(ref position, angle);
         else
@@ -470,12 +536,42 @@ public sealed class PhysicsBody : Component
         return deferContacts;
     }
 
+    /// <summary>
+    /// A shape switched on (or to another layer) without a move: the engine has only to look for the contacts it
+    /// may make now, at once or with the caller's one search.
+    /// </summary>
+    private bool SearchContacts(bool filtersWidened, bool deferContacts)
+    {
+        if (!filtersWidened)
+            return false;
+        if (deferContacts)
+            return true;
+        world!.FindNewContactsNow();
+        return false;
+    }
+
+    private bool IsCarriedCorrection(nkast.Aether.Physics2D.Common.Vector2 position, float degrees)
+    {
+        if (CarriedBy == null || type == PhysicsBodyType.Static)
+            return false;
+        // Untouched up to the rounding between the engine's radians and the object's degrees: a part held at an
+        // angle is set to it again at every step (a resting arm), which comes back from the engine a few bits off.
+        if (MathF.Abs(degrees - engineDegrees) > RotationRounding * MathF.Max(1f, MathF.Abs(degrees)))
+            return false;
+        nkast.Aether.Physics2D.Common.Vector2 gap = position - body.Position;
+        if (gap.X * gap.X + gap.Y * gap.Y >= CarryCorrectionLimit * CarryCorrectionLimit)
+            return false;
+        engineDegrees = degrees; // the same angle: written back as the object has it
+        return true;
+    }
+
     private void MarkHingesDirty()
     {
         for (int i = 0; i < hinges.Count; i++)
             world!.MarkDirty(hinges[i]);
     }
 
+    /// <summary>Brings a shape's filter up to date; true when the shape may now make contacts it could not before.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private bool ApplyFilter(PhysicsShape shape)
     {
@@ -486,23 +582,24 @@ public sealed class PhysicsBody : Component
         var collidesWith = shape.Enabled && shape.Owner.ActiveInHierarchy
             ? (Category)(int)world!.CollisionMask(shape.Layer)
             : Category.None;
-        bool changed = false;
+        bool widened = false;
         if (f.CollisionCategories != categories)
         {
             f.CollisionCategories = categories;
-            changed = true;
+            widened = true;
         }
         if (f.CollidesWith != collidesWith)
         {
+            // A shape switched off makes no new contacts: the engine drops its old ones in the next step.
+            widened |= (collidesWith & ~f.CollidesWith) != Category.None;
             f.CollidesWith = collidesWith;
-            changed = true;
         }
         if (f.IsSensor != shape.IsTrigger)
         {
             f.IsSensor = shape.IsTrigger;
-            changed = true;
+            widened = true;
         }
-        return changed;
+        return widened;
     }
 
     /// <summary>Mass data from the shapes, overridden by the mass and centre that were set.</summary>
@@ -544,8 +641,10 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>Hands this step's forces, torques and scaled gravity to the engine, then clears them.</summary>
-    internal void ApplyForces(Vector2 gravity)
+    internal void ApplyForces(Vector2 gravity, float dt)
     {
+        if (CarriedBy is { } carrier && type != PhysicsBodyType.Static && inEngine && body.Enabled)
+            TakeCarrierVelocity(carrier.body, dt);
         if (type == PhysicsBodyType.Dynamic && inEngine && body.Enabled)
         {
             Vector2 total = force + pointForce;
@@ -566,10 +665,27 @@ public sealed class PhysicsBody : Component
             if (totalTorque != 0f)
                 body.ApplyTorque(totalTorque);
         }
+        ClearForces();
+    }
+
+    private void ClearForces()
+    {
         force = Vector2.Zero;
         pointForce = Vector2.Zero;
         pointMoment = 0f;
         torque = 0f;
+    }
+
+    /// <summary>The carrier's velocity where this body is, and what closes the gap to its object over the step.</summary>
+    private void TakeCarrierVelocity(EngineBody carrier, float dt)
+    {
+        nkast.Aether.Physics2D.Common.Vector2 origin = body.Position;
+        Vector3 target = Owner.Position;
+        var gap = new nkast.Aether.Physics2D.Common.Vector2(target.X - origin.X, target.Y - origin.Y);
+        nkast.Aether.Physics2D.Common.Vector2 carried = carrier.Enabled && carrier.BodyType != EngineBodyType.Static
+            ? carrier.GetLinearVelocityFromWorldPoint(ref origin)
+            : default;
+        body.LinearVelocity = carried + gap * (1f / dt);
     }
 
     /// <summary>Writes the simulated pose to the object; this is not a teleport.</summary>
@@ -577,7 +693,10 @@ public sealed class PhysicsBody : Component
     internal void WriteBack()
     {
         nkast.Aether.Physics2D.Common.Vector2 p = body.Position;
-        float degrees = body.Rotation * PhysicsConvert.RadToDeg;
+        float radians = body.Rotation;
+        float degrees = radians == engineRadians ? engineDegrees : radians * PhysicsConvert.RadToDeg;
+        engineRadians = radians;
+        engineDegrees = degrees;
         writing = true;
         try
         {

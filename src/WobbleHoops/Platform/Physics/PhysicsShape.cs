@@ -91,6 +91,8 @@ public sealed class PhysicsShape
         get => enabled;
         set
         {
+            if (enabled == value)
+                return; // the arms are switched on again at every step they rest: nothing to bring up to date
             enabled = value;
             Body.MarkShapesDirty();
         }
@@ -102,6 +104,8 @@ public sealed class PhysicsShape
         get => isTrigger;
         set
         {
+            if (isTrigger == value)
+                return;
             isTrigger = value;
             Body.MarkShapesDirty();
         }
@@ -115,6 +119,8 @@ public sealed class PhysicsShape
         {
             ArgumentOutOfRangeException.ThrowIfNegative(value);
             ArgumentOutOfRangeException.ThrowIfGreaterThan(value, 31);
+            if (layer == value)
+                return;
             layer = value;
             Body.MarkShapesDirty();
         }

@@ -18,8 +18,9 @@ namespace WobbleHoops.Platform;
 /// two solid shapes first touch, <c>OnTriggerEnter</c> when a shape first overlaps a trigger area and
 /// <c>OnTriggerStay</c> in every step while it does (the first included). Each event goes to the shape's object
 /// and, when that is a different object, the body's object, on both sides. Whatever a controller changes in an
-/// event takes effect before the next step: flags, shapes and mass at once, moves (teleports) with the next step or
-/// query, which bring every body that changed up to date in the order the bodies were made.
+/// event takes effect before the next step: body flags and mass at once, moves (teleports) and shapes switched on,
+/// off or to another layer with the next step or query, which bring every body that changed up to date in the order
+/// the bodies were made.
 /// </para>
 /// <para>
 /// Layers are 0..31; a layer mask has bit i set for layer i. Queries see the shapes that collide (enabled, owner
@@ -41,11 +42,14 @@ public sealed class PhysicsWorld
     // same figure, the floor, a body close by), each pair found from both sides when both moved.
     private const int PairsPerShape = 8;
 
-    private static readonly Comparison<PhysicsBody> bodyOrder = static (a, b) => a.Index.CompareTo(b.Index);
-    private static readonly Comparison<HingeJoint> hingeOrder = static (a, b) => a.Index.CompareTo(b.Index);
+    private static readonly Func<PhysicsBody, int> bodyIndex = static b => b.Index;
+    private static readonly Func<HingeJoint, int> hingeIndex = static h => h.Index;
 
     private readonly World engine;
     private readonly List<PhysicsBody> bodies = [];
+    // The bodies that are not static, in the order they were made: the ones a step hands forces to and writes back.
+    private readonly List<PhysicsBody> movers = [];
+    private bool moversChanged;
     private readonly List<HingeJoint> hinges = [];
     private readonly List<PhysicsBody> dirtyBodies = [];
     private readonly List<HingeJoint> dirtyHinges = [];
@@ -94,9 +98,10 @@ public sealed class PhysicsWorld
     public IReadOnlyList<PhysicsBody> Bodies => bodies;
 
     /// <summary>
-    /// Bytes the physics engine itself allocated inside its steps, summed over every step so far (measured around
-    /// the engine's step on this thread, minus what this layer's own callbacks allocated there). A test can take it
-    /// from the total to see what everything else allocated.
+    /// Bytes the physics engine itself allocated inside its steps, the contact searches this layer asks of it and
+    /// the bodies it brings up to date between steps, summed so far (measured around them on this thread, minus what
+    /// this layer's own callbacks allocated there: the engine grows its pool of contacts, its buffers and its tree
+    /// wherever it first needs more). A test can take it from the total to see what everything else allocated.
     /// </summary>
     public long EngineAllocatedBytes { get; private set; }
 
@@ -140,6 +145,17 @@ public sealed class PhysicsWorld
     [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = "FindNewContacts")]
     private static extern void FindNewContacts(ContactManager manager);
 
+    /// <summary>Bytes the engine allocated while this layer brought a body up to date.</summary>
+    internal void CountEngineAllocation(long bytes) => EngineAllocatedBytes += bytes;
+
+    /// <summary>The engine's search for the new contacts of moved or re-filtered shapes, now.</summary>
+    internal void FindNewContactsNow()
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        FindNewContacts(engine.ContactManager);
+        EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     /// <summary>The broad phase's buffer of proxies that moved since its last contact search, and its capacity.</summary>
     [System.Runtime.CompilerServices.UnsafeAccessor(System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = "_moveBuffer")]
     private static extern ref int[] MoveBuffer(DynamicTreeBroadPhase<FixtureProxy> broadPhase);
@@ -170,6 +186,8 @@ public sealed class PhysicsWorld
         body.Index = bodies.Count;
         bodies.Add(body);
         dirtyBodies.EnsureCapacity(bodies.Count);
+        movers.EnsureCapacity(bodies.Count);
+        moversChanged = true;
     }
 
     /// <summary>
@@ -208,6 +226,22 @@ public sealed class PhysicsWorld
         hinge.Index = hinges.Count;
         hinges.Add(hinge);
         dirtyHinges.EnsureCapacity(hinges.Count);
+    }
+
+    /// <summary>A body became static or stopped being so.</summary>
+    internal void StaticChanged() => moversChanged = true;
+
+    private void RefreshMovers()
+    {
+        if (!moversChanged)
+            return;
+        moversChanged = false;
+        movers.Clear();
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            if (bodies[i].BodyType != PhysicsBodyType.Static)
+                movers.Add(bodies[i]);
+        }
     }
 
     /// <summary>Queues a body to be brought up to date before the next step (or query).</summary>
@@ -252,8 +286,9 @@ public sealed class PhysicsWorld
         long started = StepClock?.Invoke() ?? 0;
         SyncAll();
         Vector2 gravity = Gravity;
-        for (int i = 0; i < bodies.Count; i++)
-            bodies[i].ApplyForces(gravity);
+        RefreshMovers();
+        for (int i = 0; i < movers.Count; i++)
+            movers[i].ApplyForces(gravity, dt);
 
         callbackAllocatedBytes = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -288,23 +323,27 @@ public sealed class PhysicsWorld
             return; // mid-step: every body is brought up to date as soon as the step is over
         if (dirtyBodies.Count > 0)
         {
-            dirtyBodies.Sort(bodyOrder);
-            bool teleported = false;
+            SortByIndex(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(dirtyBodies), bodyIndex);
+            // What is allocated here is the engine's (this layer's queue has room for every body): its broad phase
+            // grows its buffers the first time it needs more.
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            bool searchContacts = false;
             for (int i = 0; i < dirtyBodies.Count; i++)
             {
                 PhysicsBody b = dirtyBodies[i];
                 b.Queued = false;
-                teleported |= b.Sync(deferContacts: true);
+                searchContacts |= b.SyncQueued();
             }
             dirtyBodies.Clear();
-            // One search for the contacts the teleports made, instead of one a teleport: each of those searches
-            // sorts the broad phase's pairs anew.
-            if (teleported)
+            // One search for the contacts the teleports and switched shapes made, instead of one for each: each of
+            // those searches sorts the broad phase's pairs anew.
+            if (searchContacts)
                 FindNewContacts(engine.ContactManager);
+            EngineAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         if (dirtyHinges.Count > 0)
         {
-            dirtyHinges.Sort(hingeOrder);
+            SortByIndex(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(dirtyHinges), hingeIndex);
             for (int i = 0; i < dirtyHinges.Count; i++)
             {
                 HingeJoint h = dirtyHinges[i];
@@ -315,6 +354,23 @@ public sealed class PhysicsWorld
         }
     }
 
+    // An insertion sort: the queues are short and nearly in order already (the arms are placed in slot order), and
+    // unlike the library's sort it allocates nothing even the first time it meets a type.
+    private static void SortByIndex<T>(Span<T> queue, Func<T, int> index)
+    {
+        for (int i = 1; i < queue.Length; i++)
+        {
+            T key = queue[i];
+            int j = i - 1;
+            while (j >= 0 && index(queue[j]) > index(key))
+            {
+                queue[j + 1] = queue[j];
+                j--;
+            }
+            queue[j + 1] = key;
+        }
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void WriteBackPoses()
     {
@@ -322,9 +378,9 @@ public sealed class PhysicsWorld
         try
         {
             rewriteRequested = false;
-            for (int i = 0; i < bodies.Count; i++)
+            for (int i = 0; i < movers.Count; i++)
             {
-                PhysicsBody b = bodies[i];
+                PhysicsBody b = movers[i];
                 if (b.WritesBack)
                     b.WriteBack();
             }
@@ -332,9 +388,9 @@ public sealed class PhysicsWorld
             for (int pass = 0; rewriteRequested && pass < MaxRewritePasses; pass++)
             {
                 rewriteRequested = false;
-                for (int i = 0; i < bodies.Count; i++)
+                for (int i = 0; i < movers.Count; i++)
                 {
-                    PhysicsBody b = bodies[i];
+                    PhysicsBody b = movers[i];
                     if (b.NeedsRewrite)
                         b.WriteBack();
                 }
@@ -349,7 +405,6 @@ public sealed class PhysicsWorld
     // Runs inside the engine's step (the world is locked): only record.
     private bool OnBeginContact(Contact contact)
     {
-        long start = GC.GetAllocatedBytesForCurrentThread();
         Fixture fa = contact.FixtureA;
         Fixture fb = contact.FixtureB;
         if (fa.Tag is PhysicsShape a && fb.Tag is PhysicsShape b)
@@ -367,7 +422,6 @@ public sealed class PhysicsWorld
                 Record(PhysicsEventKind.ContactBegin, a, b, PhysicsConvert.ToGame(point), PhysicsConvert.ToGame(normal), PhysicsConvert.ToGame(vb - va));
             }
         }
-        callbackAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - start;
         // Never refuse a contact: a refused sensor contact would stop reporting.
         return true;
     }
@@ -392,7 +446,13 @@ public sealed class PhysicsWorld
     private void Record(PhysicsEventKind kind, PhysicsShape a, PhysicsShape b, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
     {
         if (eventCount == events.Length)
+        {
+            // The only thing this layer allocates inside the engine's step: it is not the engine's.
+            long before = GC.GetAllocatedBytesForCurrentThread();
             Array.Resize(ref events, events.Length * 2);
+            if (engine.IsLocked)
+                callbackAllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         ref PhysicsEvent e = ref events[eventCount++];
         e.kind = kind;
         e.a = a;
