@@ -78,22 +78,37 @@ public partial class WindowFocusTests(ITestOutputHelper output)
         }
 
         /// <summary>
-        /// The game's window on the screen. Its name can reach the server a moment after the first frame on a busy
-        /// machine, so the search is tried again for a few seconds while the program runs.
+        /// The game's window on the screen, by its name or else by the process it belongs to. Its name can reach the
+        /// server a moment after the first frame on a busy machine, so the search is tried again for a few seconds
+        /// while the program runs; when it is not found, the failure says what the program said and what the screen holds.
         /// </summary>
         private string FindWindow()
         {
-            for (int attempt = 0; ; attempt++)
+            for (int attempt = 0; attempt < 20 && !process.HasExited; attempt++)
             {
-                try
+                foreach (string[] search in (string[][])[["search", "--name", "Wobble Hoops"], ["search", "--pid", process.Id.ToString(CultureInfo.InvariantCulture)]])
                 {
-                    return Screen.Run("xdotool", "search", "--name", "Wobble Hoops");
+                    try
+                    {
+                        return Screen.Run("xdotool", search);
+                    }
+                    catch (InvalidOperationException)
+                    {
+                    }
                 }
-                catch (InvalidOperationException) when (attempt < 20 && !process.HasExited)
-                {
-                    Thread.Sleep(250);
-                }
+                Thread.Sleep(250);
             }
+            string windows;
+            try
+            {
+                windows = Screen.Run("xdotool", "search", "--name", "");
+            }
+            catch (InvalidOperationException e)
+            {
+                windows = e.Message;
+            }
+            string state = process.HasExited ? $"gone (exit {process.ExitCode})" : "running";
+            throw new Xunit.Sdk.XunitException($"the game's window is not on {Screen.Display} (first window there: {windows}); the program is {state}; it said:\n{string.Join('\n', seen)}");
         }
 
         private string window = "";
