@@ -238,7 +238,7 @@ internal sealed class DesktopHost : IScriptHost
         }
 
         scene.Quit();
-        if (meter.Summary(scene.Physics.EngineAllocatedBytes) is string summary)
+        if (meter.Summary() is string summary)
             log.Info(summary);
         return Program.ExitOk;
     }

@@ -31,7 +31,7 @@ internal static class EmptyWindowHost
             if (meter.FrameDone(driver, 0) is double first)
                 log.Info(string.Create(CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
         }
-        if (meter.Summary(0) is string summary)
+        if (meter.Summary() is string summary)
             log.Info(summary);
         window.Close();
         return Program.ExitOk;

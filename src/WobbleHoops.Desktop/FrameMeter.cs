@@ -28,6 +28,8 @@ internal sealed class FrameMeter
     private long lastFrameEnd;
     private long cpuAtSteadyStart;
     private long lastCpu;
+    private long lastAllocated;
+    private long lastEngine;
 
     /// <summary>Frames counted so far.</summary>
     public long Frames => frames;
@@ -46,6 +48,8 @@ internal sealed class FrameMeter
         lastBatches = driver.Batches;
         lastFrameEnd = Stopwatch.GetTimestamp();
         lastCpu = ThreadClock.Now();
+        lastAllocated = GC.GetAllocatedBytesForCurrentThread();
+        lastEngine = engineBytes;
         if (frames == WarmUpFrames)
         {
             steadyStart = lastFrameEnd;
@@ -53,7 +57,7 @@ internal sealed class FrameMeter
             driverAtSteadyStart = driverTicks;
             verticesAtSteadyStart = lastVertices;
             batchesAtSteadyStart = lastBatches;
-            allocatedAtSteadyStart = GC.GetAllocatedBytesForCurrentThread();
+            allocatedAtSteadyStart = lastAllocated;
             engineAtSteadyStart = engineBytes;
         }
         return frames == 1 ? SinceProcessStart() : null;
@@ -69,8 +73,10 @@ internal sealed class FrameMeter
     /// <summary>
     /// The frame loop's closing log line (null before any steady frame): frames a second, the program's own CPU
     /// milliseconds a frame and the driver's, vertices sent a frame and the batches they went in, managed bytes allocated (ours and the physics engine's), peak memory.
+    /// Every figure is of the steady frames up to the end of the last one: what the program does after its loop
+    /// (quitting, saving, closing the window) is not a frame.
     /// </summary>
-    public string? Summary(long engineBytes)
+    public string? Summary()
     {
         long steady = frames - WarmUpFrames;
         if (steady <= 0)
@@ -78,8 +84,8 @@ internal sealed class FrameMeter
         double seconds = (lastFrameEnd - steadyStart) / (double)Stopwatch.Frequency;
         double driverMs = (lastDriverTicks - driverAtSteadyStart) * 1000.0 / Stopwatch.Frequency;
         double cpuMs = (lastCpu - cpuAtSteadyStart) * 1000.0 / Stopwatch.Frequency;
-        long engine = engineBytes - engineAtSteadyStart;
-        long ours = GC.GetAllocatedBytesForCurrentThread() - allocatedAtSteadyStart - engine;
+        long engine = lastEngine - engineAtSteadyStart;
+        long ours = lastAllocated - allocatedAtSteadyStart - engine;
         return string.Create(CultureInfo.InvariantCulture,
             $"frame loop: {steady} steady frames, {steady / seconds:0.0} fps, our CPU {(cpuMs - driverMs) / steady:0.000} ms a frame, driver {driverMs / steady:0.000} ms, {(lastVertices - verticesAtSteadyStart) / steady} vertices a frame in {(lastBatches - batchesAtSteadyStart) / (double)steady:0.#} batches; allocated {ours} bytes ({ours / (double)steady:0.#} a frame), physics engine {engine} bytes; peak resident {PeakResidentMegabytes()} MB");
     }

@@ -4,7 +4,7 @@ using Raylib_cs;
 namespace WobbleHoops.Desktop.Rendering;
 
 /// <summary>A sprite rasterised once: the picture, the part of the sprite it covers, and its pixels per unit.</summary>
-internal sealed class CachedPicture
+internal struct CachedPicture
 {
     public RenderTexture2D Target { get; set; }
 

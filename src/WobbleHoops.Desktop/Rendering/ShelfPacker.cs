@@ -10,7 +10,8 @@ internal sealed class ShelfPacker(int size)
     /// <summary>Shelf heights are rounded up to this, so that rectangles of similar heights share shelves.</summary>
     private const int HeightStep = 8;
 
-    private readonly List<(int Y, int Height, int X)> shelves = [];
+    /// <summary>Room for as many shelves as the square can hold, so that a picture new to a match allocates nothing.</summary>
+    private readonly List<(int Y, int Height, int X)> shelves = new(Math.Max(1, size / HeightStep));
     private int top;
 
     public int Size { get; } = size;

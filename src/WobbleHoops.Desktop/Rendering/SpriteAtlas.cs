@@ -30,7 +30,10 @@ internal sealed class SpriteAtlas : IDisposable
     /// <summary>A picture may take at most this share of a page's side; larger sprites are pictures of their own.</summary>
     private const int MaxSide = PageSize / 2;
 
-    private readonly List<AtlasPage> pages = [];
+    private readonly List<AtlasPage> pages = new(MaxPages);
+
+    /// <summary>The shelves of every page the atlas may open, made up front.</summary>
+    private readonly ShelfPacker[] packers = [.. Enumerable.Range(0, MaxPages).Select(_ => new ShelfPacker(PageSize))];
     /// <summary>Room for every sprite a screen shows from the start, so that a sprite new to a match does not allocate.</summary>
     private readonly Dictionary<Sprite, AtlasEntry> entries = new(512);
 
@@ -101,8 +104,7 @@ internal sealed class SpriteAtlas : IDisposable
         {
             if (pages.Count == MaxPages)
                 return Result.Full;
-            pages.Add(new AtlasPage(PageSize));
-            page = pages.Count - 1;
+            page = OpenPage();
             pages[page].Packer.TryPlace(w + Gap, h + Gap, out x, out y);
         }
 
@@ -150,7 +152,15 @@ internal sealed class SpriteAtlas : IDisposable
     public void Reserve()
     {
         if (pages.Count == 0)
-            pages.Add(new AtlasPage(PageSize));
+            OpenPage();
+    }
+
+    private int OpenPage()
+    {
+        ShelfPacker packer = packers[pages.Count];
+        packer.Clear();
+        pages.Add(new AtlasPage(packer));
+        return pages.Count - 1;
     }
 
     /// <summary>Forgets every picture; the pages stay, to be filled again.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using WobbleHoops.Platform;
 
@@ -20,9 +21,10 @@ internal sealed class SpriteCache : IDisposable
     /// </summary>
     private const float Margin = 0.5f;
 
-    private readonly Dictionary<Sprite, CachedPicture> pictures = [];
+    /// <summary>Room for every large sprite a screen shows, so that one new to a match allocates nothing.</summary>
+    private readonly Dictionary<Sprite, CachedPicture> pictures = new(64);
 
-    public bool TryGet(Sprite sprite, out CachedPicture picture) => pictures.TryGetValue(sprite, out picture!);
+    public bool TryGet(Sprite sprite, out CachedPicture picture) => pictures.TryGetValue(sprite, out picture);
 
     /// <summary>
     /// Makes sure the picture of <paramref name="sprite"/> covers what <paramref name="viewProjection"/> shows of it
@@ -51,7 +53,8 @@ internal sealed class SpriteCache : IDisposable
             return;
 
         float density = need * Supersample;
-        if (pictures.TryGetValue(sprite, out CachedPicture? have))
+        ref CachedPicture have = ref CollectionsMarshal.GetValueRefOrAddDefault(pictures, sprite, out bool exists);
+        if (exists)
         {
             bool covers = have.Min.X <= wantMin.X && have.Min.Y <= wantMin.Y && have.Max.X >= wantMax.X && have.Max.Y >= wantMax.Y;
             bool fineEnough = have.PixelsPerUnit >= density * 0.99f || have.AtLimit;
@@ -72,12 +75,7 @@ internal sealed class SpriteCache : IDisposable
         int w = Math.Max(1, (int)MathF.Ceiling(size.X * density));
         int h = Math.Max(1, (int)MathF.Ceiling(size.Y * density));
 
-        if (have == null)
-        {
-            have = new CachedPicture();
-            pictures[sprite] = have;
-        }
-        else if (have.Target.Texture.Width != w || have.Target.Texture.Height != h)
+        if (exists && (have.Target.Texture.Width != w || have.Target.Texture.Height != h))
         {
             Raylib.UnloadRenderTexture(have.Target);
             have.Target = default;
@@ -91,7 +89,7 @@ internal sealed class SpriteCache : IDisposable
         Render(sprite, have, painter, driver);
     }
 
-    private static void Render(Sprite sprite, CachedPicture picture, SpritePainter painter, DriverMeter driver)
+    private static void Render(Sprite sprite, in CachedPicture picture, SpritePainter painter, DriverMeter driver)
     {
         driver.BeginTextureMode(picture.Target);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
@@ -122,7 +120,7 @@ internal sealed class SpriteCache : IDisposable
     /// <summary>Lets go of the picture of <paramref name="sprite"/>, if it has one (it is drawn again when next needed).</summary>
     public void Release(Sprite sprite)
     {
-        if (pictures.Remove(sprite, out CachedPicture? picture) && picture.Target.Id != 0)
+        if (pictures.Remove(sprite, out CachedPicture picture) && picture.Target.Id != 0)
             Raylib.UnloadRenderTexture(picture.Target);
     }
 
