@@ -51,6 +51,8 @@ internal sealed class DesktopHost : IScriptHost
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
         HoldCollections();
+        // The call stubs of the native functions the program calls are made on a worker, before the first frame.
+        Task nativeStubs = NativeStubs.PrepareInBackground(typeof(DesktopHost).Assembly, typeof(Raylib).Assembly);
         var renderer = new RaylibRenderer();
         var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -80,6 +82,7 @@ internal sealed class DesktopHost : IScriptHost
             profileService = session.Options.GameService as LocalGameService;
             Restore(window, prefs, options);
             var host = new DesktopHost(session, window, renderer);
+            nativeStubs.GetAwaiter().GetResult();
             int exit = host.Loop(script, options.Frames, audio, log, (windowOpenMs, sceneStartedMs));
             window.Placement.Save(prefs);
             return exit;

@@ -1,0 +1,142 @@
+using System.Reflection;
+using System.Reflection.Emit;
+using System.Runtime.CompilerServices;
+
+namespace WobbleHoops.Desktop;
+
+/// <summary>
+/// Makes the runtime's call stub of every native function the program calls, once, at start-up. The JIT calls a
+/// native function directly where the call is hot, but through a stub of its own where the code's profile says
+/// the call has never run (a branch the frames have not taken yet: the first particles, the first toast); the
+/// runtime makes that stub at the first such call, and with it a small managed object, on the thread that calls.
+/// Made here, on a worker, a frame that first takes such a branch in play allocates nothing.
+/// </summary>
+internal static class NativeStubs
+{
+    private static readonly Dictionary<short, OperandType> operandTypes = ReadOpCodes();
+
+    /// <summary>Prepares, on a worker, the stubs of the native functions <paramref name="program"/> calls (see <see cref="Prepare"/>).</summary>
+    public static Task PrepareInBackground(Assembly program, params Assembly[] bindings) =>
+        Task.Run(() => Prepare(program, bindings));
+
+    /// <summary>
+    /// Makes the stubs of the native functions the code of <paramref name="program"/> calls or takes the address
+    /// of, and those that the methods of <paramref name="bindings"/> it calls call in turn (a binding's managed
+    /// overloads hand over to its native ones). A function that cannot be bound (a library or an entry point
+    /// missing) is left for its first call to report. Returns how many stubs were made.
+    /// </summary>
+    public static int Prepare(Assembly program, params Assembly[] bindings) => Prepare(Called(program, bindings));
+
+    /// <summary>Makes the stubs of <paramref name="natives"/> (each a native function's import); returns how many were made.</summary>
+    public static int Prepare(IEnumerable<MethodInfo> natives)
+    {
+        int prepared = 0;
+        foreach (MethodInfo native in natives)
+        {
+            try
+            {
+                RuntimeHelpers.PrepareMethod(native.MethodHandle);
+                prepared++;
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or BadImageFormatException)
+            {
+            }
+        }
+        return prepared;
+    }
+
+    /// <summary>The native functions <see cref="Prepare"/> makes stubs for, each once.</summary>
+    public static IReadOnlyCollection<MethodInfo> Called(Assembly program, params Assembly[] bindings)
+    {
+        var natives = new HashSet<MethodInfo>();
+        var walked = new HashSet<MethodBase>();
+        var pending = new Stack<MethodBase>();
+        foreach (Type type in program.GetTypes())
+        {
+            foreach (MethodBase method in Declared(type))
+                pending.Push(method);
+        }
+        while (pending.Count > 0)
+        {
+            MethodBase method = pending.Pop();
+            if (!walked.Add(method))
+                continue;
+            foreach (MethodBase callee in Callees(method))
+            {
+                if (callee is MethodInfo info && (info.Attributes & MethodAttributes.PinvokeImpl) != 0)
+                    natives.Add(info);
+                else if (Array.IndexOf(bindings, callee.Module.Assembly) >= 0)
+                    pending.Push(callee);
+            }
+        }
+        return natives;
+    }
+
+    private static IEnumerable<MethodBase> Declared(Type type)
+    {
+        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly;
+        foreach (MethodInfo method in type.GetMethods(All))
+            yield return method;
+        foreach (ConstructorInfo constructor in type.GetConstructors(All))
+            yield return constructor;
+    }
+
+    /// <summary>The methods <paramref name="method"/>'s code calls or takes the address of.</summary>
+    private static IEnumerable<MethodBase> Callees(MethodBase method)
+    {
+        byte[]? il = method.GetMethodBody()?.GetILAsByteArray();
+        if (il == null)
+            yield break;
+        Type[]? typeArguments = method.DeclaringType is { IsGenericType: true } t ? t.GetGenericArguments() : null;
+        Type[]? methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
+        int at = 0;
+        while (at < il.Length)
+        {
+            short code = il[at] == 0xFE && at + 1 < il.Length ? (short)(0xFE00 | il[at + 1]) : il[at];
+            at += code > 0xFF || code < 0 ? 2 : 1;
+            if (!operandTypes.TryGetValue(code, out OperandType operand))
+                yield break; // Not IL this walk knows: leave the rest of the method alone.
+            if (operand == OperandType.InlineMethod && at + 4 <= il.Length)
+            {
+                int token = BitConverter.ToInt32(il, at);
+                MethodBase? callee = Resolve(method.Module, token, typeArguments, methodArguments);
+                if (callee != null)
+                    yield return callee;
+            }
+            at += OperandSize(operand, il, at);
+        }
+    }
+
+    private static MethodBase? Resolve(Module module, int token, Type[]? typeArguments, Type[]? methodArguments)
+    {
+        try
+        {
+            return module.ResolveMethod(token, typeArguments, methodArguments);
+        }
+        catch (ArgumentException)
+        {
+            return null; // A generic method of a generic type, open here: never a native function.
+        }
+    }
+
+    private static int OperandSize(OperandType operand, byte[] il, int at) => operand switch
+    {
+        OperandType.InlineNone => 0,
+        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
+        OperandType.InlineVar => 2,
+        OperandType.InlineI8 or OperandType.InlineR => 8,
+        OperandType.InlineSwitch => at + 4 <= il.Length ? 4 + 4 * BitConverter.ToInt32(il, at) : il.Length,
+        _ => 4,
+    };
+
+    private static Dictionary<short, OperandType> ReadOpCodes()
+    {
+        var codes = new Dictionary<short, OperandType>();
+        foreach (FieldInfo field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
+        {
+            if (field.GetValue(null) is OpCode op)
+                codes[op.Value] = op.OperandType;
+        }
+        return codes;
+    }
+}
