@@ -51,12 +51,20 @@ internal sealed class DesktopHost : IScriptHost
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
         HoldCollections();
-        var renderer = new RaylibRenderer();
         var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
-        // The scene, its art and its sound are made on a worker while this thread opens the window and makes the
-        // graphics resources; the scene starts once the window's size is known.
-        Task<GameSession> starting = Task.Run(() => Start(options, log, profile, audio, windowSize.Task));
+        var rendererMade = new TaskCompletionSource<RaylibRenderer>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = new TaskCompletionSource<GameSession>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The renderer (its fonts loading), the scene, its art and its sound are made on a worker while this
+        // thread opens the window and makes the graphics resources; the scene starts once the window's size is
+        // known. The worker is a thread of its own: the thread pool's start-up is then the worker's, not this
+        // thread's.
+        var worker = new Thread(() => StartOnWorker(options, log, profile, audio, windowSize.Task, rendererMade, starting))
+        {
+            IsBackground = true,
+            Name = "start-up",
+        };
+        worker.Start();
         DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, reason => WindowSystemFailed(log, reason),
             options.Width, options.Height, options.Uncapped);
         if (window == null)
@@ -66,15 +74,16 @@ internal sealed class DesktopHost : IScriptHost
             return Program.ExitNoDisplay;
         }
         double windowOpenMs = FrameMeter.SinceProcessStart();
-        audio.Open();
         windowSize.SetResult((window.Width, window.Height));
 
+        RaylibRenderer? renderer = null;
         PreferenceStore? prefs = null;
         LocalGameService? profileService = null;
         try
         {
+            renderer = rendererMade.Task.GetAwaiter().GetResult();
             renderer.Prepare();
-            GameSession session = starting.GetAwaiter().GetResult();
+            GameSession session = starting.Task.GetAwaiter().GetResult();
             double sceneStartedMs = FrameMeter.SinceProcessStart();
             prefs = session.Scene.Prefs;
             profileService = session.Options.GameService as LocalGameService;
@@ -96,14 +105,41 @@ internal sealed class DesktopHost : IScriptHost
             prefs?.Flush();
             profileService?.Flush();
             audio.Dispose();
-            renderer.Dispose();
+            renderer?.Dispose();
             window.Close();
         }
     }
 
     /// <summary>
+    /// The worker thread: makes the renderer (its fonts start loading), then the scene; hands both to the
+    /// frame loop's thread, a failure too.
+    /// </summary>
+    private static void StartOnWorker(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize,
+        TaskCompletionSource<RaylibRenderer> rendererMade, TaskCompletionSource<GameSession> starting)
+    {
+        try
+        {
+            rendererMade.SetResult(new RaylibRenderer());
+        }
+        catch (Exception e)
+        {
+            rendererMade.SetException(e);
+            starting.SetException(e);
+            return;
+        }
+        try
+        {
+            starting.SetResult(Start(options, log, profile, audio, windowSize));
+        }
+        catch (Exception e)
+        {
+            starting.SetException(e);
+        }
+    }
+
+    /// <summary>
     /// The worker's part of the start-up: builds the scene, returns the building's garbage to the system, and
-    /// starts the scene once the window (and the sound output, opened with it) are there.
+    /// starts the scene once the window is there (the sound output opens after the first frame).
     /// </summary>
     private static GameSession Start(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize)
     {
@@ -234,6 +270,8 @@ internal sealed class DesktopHost : IScriptHost
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"start-up phases: window open at {startup.WindowOpen:0} ms, scene started at {startup.SceneStarted:0} ms, first frame begun at {firstFrameBegunMs:0} ms"));
+                // The title is on screen: the sound output opens now, and what the start-up played starts.
+                audio.Open();
             }
         }
 
