@@ -50,6 +50,8 @@ internal sealed class DesktopHost : IScriptHost
 
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
+        if (profile != null)
+            RecordStartupJit(profile);
         HoldCollections();
         var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
@@ -148,6 +150,21 @@ internal sealed class DesktopHost : IScriptHost
         (int width, int height) = windowSize.GetAwaiter().GetResult();
         Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
         return session;
+    }
+
+    /// <summary>The start-up's list of compiled methods, in the profile folder.</summary>
+    internal const string StartupJitFile = "start-up.jitprofile";
+
+    /// <summary>
+    /// Compiles the methods the last start-up compiled (the generic collections of the game's own types, which
+    /// the ahead-of-time compilation cannot hold) on a thread of their own ahead of the threads that need them,
+    /// from the list the last run left in the profile folder, and writes the list for the next start. The first
+    /// start, with no list yet, compiles as usual.
+    /// </summary>
+    private static void RecordStartupJit(string profile)
+    {
+        System.Runtime.ProfileOptimization.SetProfileRoot(profile);
+        System.Runtime.ProfileOptimization.StartProfile(StartupJitFile);
     }
 
     /// <summary>More than the start-up allocates (about 80 MB, most of it garbage once the scene is built).</summary>

@@ -284,6 +284,8 @@ public class DesktopProgramTests
             Assert.True(phases.Success, run.Errors);
             int[] at = [.. Enumerable.Range(1, 3).Select(g => int.Parse(phases.Groups[g].Value, CultureInfo.InvariantCulture)), int.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture)];
             Assert.True(at.SequenceEqual(at.Order()), phases.Value + "; " + first.Value);
+            // It leaves the list of the methods its start-up compiled, for the next start to compile ahead.
+            Assert.True(new FileInfo(Path.Combine(dir, "start-up.jitprofile")) is { Exists: true, Length: > 0 }, string.Join(", ", Directory.GetFiles(dir)));
         }
         // 60 steady frames after the warm-up. No speed is asked of a test: a busy machine draws at any rate.
         System.Text.RegularExpressions.Match loop = Regex.Match(run.Errors, @"frame loop: 60 steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms, \d+ vertices a frame in [\d.]+ batches;.* peak resident (\d+) MB");
