@@ -16,19 +16,25 @@ namespace WobbleHoops.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IScriptHost
 {
-    private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
     private readonly GameServiceOverlay? overlay;
+    private readonly RaylibInput devices;
+    private readonly MatchKeys? keys;
 
-    private DesktopHost(GameSession session, DesktopWindow window, RaylibRenderer renderer)
+    /// <summary>
+    /// The host of a started session, made on the start-up's worker while the window's thread makes the graphics
+    /// resources (it touches neither the window nor the graphics).
+    /// </summary>
+    private DesktopHost(GameSession session, RaylibRenderer renderer, Log log)
     {
         Session = session;
-        this.window = window;
         this.renderer = renderer;
         Input = new InputMapper(session.Scene);
         Pointers = new ScriptedPointers(session.Scene);
         overlay = GameServiceOverlay.For(session.Scene, Input);
         renderer.Overlay = overlay;
+        devices = new RaylibInput(log);
+        keys = MatchKeys.For(session.Scene, Input);
     }
 
     public GameSession Session { get; }
@@ -56,10 +62,10 @@ internal sealed class DesktopHost : IScriptHost
         var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var rendererMade = new TaskCompletionSource<RaylibRenderer>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var starting = new TaskCompletionSource<GameSession>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = new TaskCompletionSource<DesktopHost>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The renderer (its fonts loading), the scene, its art and its sound are made on a worker while this
-        // thread opens the window and makes the graphics resources; the scene starts once the window's size is
-        // known. The worker is a thread of its own: the thread pool's start-up is then the worker's, not this
+        // thread opens the window and makes the graphics resources; the scene starts, and its host is made, once
+        // the window's size is known. The worker is a thread of its own: the thread pool's start-up is then the worker's, not this
         // thread's.
         var worker = new Thread(() => StartOnWorker(options, log, profile, audio, windowSize.Task, rendererMade, starting))
         {
@@ -85,13 +91,12 @@ internal sealed class DesktopHost : IScriptHost
         {
             renderer = rendererMade.Task.GetAwaiter().GetResult();
             renderer.Prepare();
-            GameSession session = starting.Task.GetAwaiter().GetResult();
+            DesktopHost host = starting.Task.GetAwaiter().GetResult();
             double sceneStartedMs = FrameMeter.SinceProcessStart();
-            prefs = session.Scene.Prefs;
-            profileService = session.Options.GameService as LocalGameService;
+            prefs = host.Session.Scene.Prefs;
+            profileService = host.Session.Options.GameService as LocalGameService;
             Restore(window, prefs, options);
-            var host = new DesktopHost(session, window, renderer);
-            int exit = host.Loop(script, options.Frames, audio, log, (windowOpenMs, sceneStartedMs));
+            int exit = host.Loop(window, script, options.Frames, audio, log, (windowOpenMs, sceneStartedMs));
             window.Placement.Save(prefs);
             return exit;
         }
@@ -113,15 +118,17 @@ internal sealed class DesktopHost : IScriptHost
     }
 
     /// <summary>
-    /// The worker thread: makes the renderer (its fonts start loading), then the scene; hands both to the
-    /// frame loop's thread, a failure too.
+    /// The worker thread: makes the renderer (its fonts start loading), then the scene and its host; hands both
+    /// to the frame loop's thread, a failure too.
     /// </summary>
     private static void StartOnWorker(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize,
-        TaskCompletionSource<RaylibRenderer> rendererMade, TaskCompletionSource<GameSession> starting)
+        TaskCompletionSource<RaylibRenderer> rendererMade, TaskCompletionSource<DesktopHost> starting)
     {
+        RaylibRenderer renderer;
         try
         {
-            rendererMade.SetResult(new RaylibRenderer());
+            renderer = new RaylibRenderer();
+            rendererMade.SetResult(renderer);
         }
         catch (Exception e)
         {
@@ -131,7 +138,7 @@ internal sealed class DesktopHost : IScriptHost
         }
         try
         {
-            starting.SetResult(Start(options, log, profile, audio, windowSize));
+            starting.SetResult(new DesktopHost(Start(options, log, profile, audio, windowSize), renderer, log));
         }
         catch (Exception e)
         {
@@ -238,10 +245,8 @@ internal sealed class DesktopHost : IScriptHost
         Environment.Exit(Program.ExitNoDisplay);
     }
 
-    private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log, (double WindowOpen, double SceneStarted) startup)
+    private int Loop(DesktopWindow window, ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log, (double WindowOpen, double SceneStarted) startup)
     {
-        var devices = new RaylibInput(log);
-        MatchKeys? keys = MatchKeys.For(Session.Scene, Input);
         Scene scene = Session.Scene;
         var meter = new FrameMeter();
         double firstFrameBegunMs = 0;
