@@ -10,6 +10,7 @@ Each round runs, one after the other (so that a busy machine slows them alike):
   * the game (and the --before build, if given): to its first frame (the title), then a 3-a-side match of the
     computer against itself, uncapped for --frames frames.
 It prints every round's figures and the medians, with frame rate and start-up as ratios to the empty window's.
+Every run has a new profile folder (a first start), unless --returning keeps one per program for the start-ups.
 """
 import argparse
 import glob
@@ -66,6 +67,9 @@ def main():
     p.add_argument("--before", help="another build of the program to measure in the same rounds (e.g. the last release)")
     p.add_argument("--xvfb", action="store_true", help="start a virtual X server of its own for the runs")
     p.add_argument("--start-up-only", action="store_true", help="measure only the start-up to the first frame (no frame-rate runs)")
+    p.add_argument("--returning", action="store_true",
+                   help="start-up as a returning player's: each program keeps one profile folder over the rounds (started once "
+                        "before the first round), instead of a new folder for every run (a first start)")
     a = p.parse_args()
     a.program = a.program or published_program()
     global SERVER
@@ -115,6 +119,11 @@ def measure(a):
         rows.setdefault(key, []).append(value)
 
     with tempfile.TemporaryDirectory() as tmp:
+        def start_profile(name, r):
+            return os.path.join(tmp, f"kept-{name}") if a.returning else os.path.join(tmp, f"p{r}{name}s")
+        if a.returning:
+            for name, prog in games:
+                run(prog, ["--frames", "1"] + size, start_profile(name, 0))
         for r in range(a.rounds):
             prof = os.path.join(tmp, f"p{r}")
             line = [f"round {r + 1}:"]
@@ -122,7 +131,7 @@ def measure(a):
             if a.start_up_only:
                 line.append(f"empty window: start-up {rows['empty start'][-1]} ms;")
                 for name, prog in games:
-                    add(name + " start", first_frame(run(prog, ["--frames", "1"] + size, prof + name + "s")))
+                    add(name + " start", first_frame(run(prog, ["--frames", "1"] + size, start_profile(name, r))))
                     line.append(f"{name}: start-up {rows[name + ' start'][-1]} ms;")
                 print(" ".join(line), flush=True)
                 continue
@@ -131,7 +140,7 @@ def measure(a):
             add("empty peak", e["peak"])
             line.append(f"empty window: start-up {rows['empty start'][-1]} ms, {e['fps']:.0f} fps, peak {e['peak']} MB;")
             for name, prog in games:
-                start = first_frame(run(prog, ["--frames", "1"] + size, prof + name + "s"))
+                start = first_frame(run(prog, ["--frames", "1"] + size, start_profile(name, r)))
                 g = loop(run(prog, ["--uncapped", "--frames", str(a.frames), "--match", "0", "--team-size", "3"] + size, prof + name + "m"))
                 add(name + " start", start)
                 for k in g:
@@ -140,7 +149,7 @@ def measure(a):
                             f"{g['vertices']} vertices, peak {g['peak']} MB;")
             print(" ".join(line), flush=True)
     med = {k: statistics.median(v) for k, v in rows.items()}
-    print(f"median of {a.rounds} rounds at {a.size} (ratios: median of each round's ratio to the empty window); load average {' '.join(f'{x:.1f}' for x in os.getloadavg())}:")
+    print(f"median of {a.rounds} rounds at {a.size}{', returning player' if a.returning else ', first starts'} (ratios: median of each round's ratio to the empty window); load average {' '.join(f'{x:.1f}' for x in os.getloadavg())}:")
     if a.start_up_only:
         print(f"  empty window: start-up {med['empty start']:.0f} ms")
         for name, _ in games:

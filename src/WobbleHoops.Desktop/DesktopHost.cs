@@ -16,19 +16,25 @@ namespace WobbleHoops.Desktop;
 /// </summary>
 internal sealed class DesktopHost : IScriptHost
 {
-    private readonly DesktopWindow window;
     private readonly RaylibRenderer renderer;
     private readonly GameServiceOverlay? overlay;
+    private readonly RaylibInput devices;
+    private readonly MatchKeys? keys;
 
-    private DesktopHost(GameSession session, DesktopWindow window, RaylibRenderer renderer)
+    /// <summary>
+    /// The host of a started session, made on the start-up's worker while the window's thread makes the graphics
+    /// resources (it touches neither the window nor the graphics).
+    /// </summary>
+    private DesktopHost(GameSession session, RaylibRenderer renderer, Log log)
     {
         Session = session;
-        this.window = window;
         this.renderer = renderer;
         Input = new InputMapper(session.Scene);
         Pointers = new ScriptedPointers(session.Scene);
         overlay = GameServiceOverlay.For(session.Scene, Input);
         renderer.Overlay = overlay;
+        devices = new RaylibInput(log);
+        keys = MatchKeys.For(session.Scene, Input);
     }
 
     public GameSession Session { get; }
@@ -50,15 +56,25 @@ internal sealed class DesktopHost : IScriptHost
 
     public static int Run(LaunchOptions options, ScriptRunner? script, Log log, string? profile)
     {
+        if (profile != null)
+            RecordStartupJit(profile);
         HoldCollections();
-        // The call stubs of the native functions the program calls are made on a worker, before the first frame.
-        Task nativeStubs = NativeStubs.PrepareInBackground(typeof(DesktopHost).Assembly, typeof(Raylib).Assembly);
-        var renderer = new RaylibRenderer();
+        // The call stubs of the native functions the program calls are made on a thread of their own, before the first frame.
+        Thread nativeStubs = NativeStubs.StartPreparing(typeof(DesktopHost).Assembly, typeof(Raylib).Assembly);
         var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
-        // The scene, its art and its sound are made on a worker while this thread opens the window and makes the
-        // graphics resources; the scene starts once the window's size is known.
-        Task<GameSession> starting = Task.Run(() => Start(options, log, profile, audio, windowSize.Task));
+        var rendererMade = new TaskCompletionSource<RaylibRenderer>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var starting = new TaskCompletionSource<DesktopHost>(TaskCreationOptions.RunContinuationsAsynchronously);
+        // The renderer (its fonts loading), the scene, its art and its sound are made on a worker while this
+        // thread opens the window and makes the graphics resources; the scene starts, and its host is made, once
+        // the window's size is known. The worker is a thread of its own: the thread pool's start-up is then the worker's, not this
+        // thread's.
+        var worker = new Thread(() => StartOnWorker(options, log, profile, audio, windowSize.Task, rendererMade, starting))
+        {
+            IsBackground = true,
+            Name = "start-up",
+        };
+        worker.Start();
         DesktopWindow? window = DesktopWindow.TryOpen("Wobble Hoops", out string problem, reason => WindowSystemFailed(log, reason),
             options.Width, options.Height, options.Uncapped);
         if (window == null)
@@ -68,22 +84,22 @@ internal sealed class DesktopHost : IScriptHost
             return Program.ExitNoDisplay;
         }
         double windowOpenMs = FrameMeter.SinceProcessStart();
-        audio.Open();
         windowSize.SetResult((window.Width, window.Height));
 
+        RaylibRenderer? renderer = null;
         PreferenceStore? prefs = null;
         LocalGameService? profileService = null;
         try
         {
+            renderer = rendererMade.Task.GetAwaiter().GetResult();
             renderer.Prepare();
-            GameSession session = starting.GetAwaiter().GetResult();
+            DesktopHost host = starting.Task.GetAwaiter().GetResult();
             double sceneStartedMs = FrameMeter.SinceProcessStart();
-            prefs = session.Scene.Prefs;
-            profileService = session.Options.GameService as LocalGameService;
+            prefs = host.Session.Scene.Prefs;
+            profileService = host.Session.Options.GameService as LocalGameService;
             Restore(window, prefs, options);
-            var host = new DesktopHost(session, window, renderer);
-            nativeStubs.GetAwaiter().GetResult();
-            int exit = host.Loop(script, options.Frames, audio, log, (windowOpenMs, sceneStartedMs));
+            nativeStubs.Join();
+            int exit = host.Loop(window, script, options.Frames, audio, log, (windowOpenMs, sceneStartedMs));
             window.Placement.Save(prefs);
             return exit;
         }
@@ -99,14 +115,43 @@ internal sealed class DesktopHost : IScriptHost
             prefs?.Flush();
             profileService?.Flush();
             audio.Dispose();
-            renderer.Dispose();
+            renderer?.Dispose();
             window.Close();
         }
     }
 
     /// <summary>
+    /// The worker thread: makes the renderer (its fonts start loading), then the scene and its host; hands both
+    /// to the frame loop's thread, a failure too.
+    /// </summary>
+    private static void StartOnWorker(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize,
+        TaskCompletionSource<RaylibRenderer> rendererMade, TaskCompletionSource<DesktopHost> starting)
+    {
+        RaylibRenderer renderer;
+        try
+        {
+            renderer = new RaylibRenderer();
+            rendererMade.SetResult(renderer);
+        }
+        catch (Exception e)
+        {
+            rendererMade.SetException(e);
+            starting.SetException(e);
+            return;
+        }
+        try
+        {
+            starting.SetResult(new DesktopHost(Start(options, log, profile, audio, windowSize), renderer, log));
+        }
+        catch (Exception e)
+        {
+            starting.SetException(e);
+        }
+    }
+
+    /// <summary>
     /// The worker's part of the start-up: builds the scene, returns the building's garbage to the system, and
-    /// starts the scene once the window (and the sound output, opened with it) are there.
+    /// starts the scene once the window is there (the sound output opens after the first frame).
     /// </summary>
     private static GameSession Start(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize)
     {
@@ -115,6 +160,21 @@ internal sealed class DesktopHost : IScriptHost
         (int width, int height) = windowSize.GetAwaiter().GetResult();
         Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
         return session;
+    }
+
+    /// <summary>The start-up's list of compiled methods, in the profile folder.</summary>
+    internal const string StartupJitFile = "start-up.jitprofile";
+
+    /// <summary>
+    /// Compiles the methods the last start-up compiled (the generic collections of the game's own types, which
+    /// the ahead-of-time compilation cannot hold) on a thread of their own ahead of the threads that need them,
+    /// from the list the last run left in the profile folder, and writes the list for the next start. The first
+    /// start, with no list yet, compiles as usual.
+    /// </summary>
+    private static void RecordStartupJit(string profile)
+    {
+        System.Runtime.ProfileOptimization.SetProfileRoot(profile);
+        System.Runtime.ProfileOptimization.StartProfile(StartupJitFile);
     }
 
     /// <summary>More than the start-up allocates (about 80 MB, most of it garbage once the scene is built).</summary>
@@ -188,10 +248,8 @@ internal sealed class DesktopHost : IScriptHost
         Environment.Exit(Program.ExitNoDisplay);
     }
 
-    private int Loop(ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log, (double WindowOpen, double SceneStarted) startup)
+    private int Loop(DesktopWindow window, ScriptRunner? script, int? maxFrames, RaylibAudioDevice audio, Log log, (double WindowOpen, double SceneStarted) startup)
     {
-        var devices = new RaylibInput(log);
-        MatchKeys? keys = MatchKeys.For(Session.Scene, Input);
         Scene scene = Session.Scene;
         var meter = new FrameMeter();
         double firstFrameBegunMs = 0;
@@ -237,6 +295,8 @@ internal sealed class DesktopHost : IScriptHost
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
                     $"start-up phases: window open at {startup.WindowOpen:0} ms, scene started at {startup.SceneStarted:0} ms, first frame begun at {firstFrameBegunMs:0} ms"));
+                // The title is on screen: the sound output opens now, and what the start-up played starts.
+                audio.Open();
             }
         }
 

@@ -9,15 +9,22 @@ namespace WobbleHoops.Desktop;
 /// native function directly where the call is hot, but through a stub of its own where the code's profile says
 /// the call has never run (a branch the frames have not taken yet: the first particles, the first toast); the
 /// runtime makes that stub at the first such call, and with it a small managed object, on the thread that calls.
-/// Made here, on a worker, a frame that first takes such a branch in play allocates nothing.
+/// Made here, at start-up on a thread of their own, a frame that first takes such a branch in play allocates nothing.
 /// </summary>
 internal static class NativeStubs
 {
     private static readonly Dictionary<short, OperandType> operandTypes = ReadOpCodes();
 
-    /// <summary>Prepares, on a worker, the stubs of the native functions <paramref name="program"/> calls (see <see cref="Prepare"/>).</summary>
-    public static Task PrepareInBackground(Assembly program, params Assembly[] bindings) =>
-        Task.Run(() => Prepare(program, bindings));
+    /// <summary>
+    /// Starts making the stubs of the native functions <paramref name="program"/> calls (see <see cref="Prepare"/>)
+    /// on a thread of its own; join it before the frames begin.
+    /// </summary>
+    public static Thread StartPreparing(Assembly program, params Assembly[] bindings)
+    {
+        var thread = new Thread(() => Prepare(program, bindings)) { IsBackground = true, Name = "native stubs" };
+        thread.Start();
+        return thread;
+    }
 
     /// <summary>
     /// Makes the stubs of the native functions the code of <paramref name="program"/> calls or takes the address

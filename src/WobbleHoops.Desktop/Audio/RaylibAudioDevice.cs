@@ -8,7 +8,8 @@ namespace WobbleHoops.Desktop.Audio;
 /// a few voices per clip; the music streams from an in-memory WAV and needs <see cref="Update"/> every frame.
 /// Without an output device everything plays silently (logged once). Nothing allocates managed memory once
 /// each clip has played once. Use from one thread at a time (the start-up's worker builds the scene with it, then
-/// hands it to the frame loop).
+/// hands it to the frame loop). The output opens after the window has shown its first frame: what the game plays
+/// before that (the title's music, its first sounds) waits and starts once the output is open.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice, IMusicHold, IDisposable
 {
@@ -20,7 +21,14 @@ public sealed class RaylibAudioDevice : IAudioDevice, IMusicHold, IDisposable
     private readonly RaylibSource music;
     private readonly RaylibSource jump;
     private bool ready;
+    private bool opened;
     private bool muted;
+
+    /// <summary>More one-shots than the start-up plays before the output opens; any beyond are dropped.</summary>
+    private const int WaitingCapacity = 8;
+
+    private readonly WaitingOneShot[] waiting = new WaitingOneShot[WaitingCapacity];
+    private int waitingCount;
 
     private readonly Log log;
 
@@ -38,11 +46,16 @@ public sealed class RaylibAudioDevice : IAudioDevice, IMusicHold, IDisposable
     }
 
     /// <summary>
-    /// Opens the default output. Call it on the thread that opens the window, after the window: the sound
-    /// system's start-up may talk to the display too, and the two must not do so at once.
+    /// Opens the default output and starts what was asked for before it (the sources' tracks, the one-shots). Call
+    /// it on the thread that opens the window, after the window: the sound system's start-up may talk to the
+    /// display too, and the two must not do so at once. The desktop opens it once the first frame is on screen,
+    /// so that the window shows the title sooner.
     /// </summary>
     public void Open()
     {
+        if (opened)
+            return;
+        opened = true;
         AlsaErrors.Silence();
         // raylib's own warning about a missing device would be a second line for the same news.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -53,9 +66,26 @@ public sealed class RaylibAudioDevice : IAudioDevice, IMusicHold, IDisposable
             log.Info("audio: no output device; the game plays silently");
         else if (muted)
             Raylib.SetMasterVolume(0f);
+        if (ready)
+        {
+            music.PlayWaiting();
+            jump.PlayWaiting();
+            for (int i = 0; i < waitingCount; i++)
+                PlayOneShot(waiting[i].Clip, waiting[i].Volume, waiting[i].Pan);
+            log.Info($"audio: output open; {waitingCount} {(waitingCount == 1 ? "sound" : "sounds")} that waited for it started, {(music.IsPlaying ? "the music playing" : "no music")}");
+        }
+        Array.Clear(waiting, 0, waitingCount);
+        waitingCount = 0;
     }
 
-    /// <summary>False when there is no output (before <see cref="Open"/>, or after <see cref="Dispose"/>): every call but a source's clip is then a no-op.</summary>
+    /// <summary>True until <see cref="Open"/>: what is asked for meanwhile waits for the output.</summary>
+    private bool Waiting => !opened;
+
+    /// <summary>
+    /// False when there is no output (before <see cref="Open"/>, or after <see cref="Dispose"/>). Before the
+    /// output opens, the sources keep what they are told and one-shots wait; without an output, or after it is
+    /// closed, every call but a source's clip is a no-op.
+    /// </summary>
     public bool IsReady => ready;
 
     public bool Muted
@@ -72,15 +102,18 @@ public sealed class RaylibAudioDevice : IAudioDevice, IMusicHold, IDisposable
     /// <summary>Holds the music where it is while set (the window has lost the focus), and lets it go on after.</summary>
     public void HoldMusic(bool held)
     {
-        if (ready)
+        if (ready || Waiting)
             music.Hold(held);
     }
 
     public void PlayOneShot(AudioClip clip, float volume, float pan)
     {
-        if (!ready || muted || clip.SampleCount == 0)
+        if (muted || clip.SampleCount == 0)
             return;
-        ClipFor(clip).PlayOneShot(volume, pan);
+        if (ready)
+            ClipFor(clip).PlayOneShot(volume, pan);
+        else if (Waiting && waitingCount < WaitingCapacity)
+            waiting[waitingCount++] = new WaitingOneShot(clip, volume, pan);
     }
 
     public void SetClip(AudioSourceId source, AudioClip? clip) => SourceOf(source).SetClip(clip);
@@ -89,29 +122,31 @@ public sealed class RaylibAudioDevice : IAudioDevice, IMusicHold, IDisposable
     {
         if (ready)
             SourceOf(source).Play(fadeInSeconds);
+        else if (Waiting)
+            SourceOf(source).PlayOnceOpen(fadeInSeconds);
     }
 
     public void Stop(AudioSourceId source)
     {
-        if (ready)
+        if (ready || Waiting)
             SourceOf(source).Stop();
     }
 
     public void SetVolume(AudioSourceId source, float volume)
     {
-        if (ready)
+        if (ready || Waiting)
             SourceOf(source).SetVolume(volume);
     }
 
     public void SetPitch(AudioSourceId source, float pitch)
     {
-        if (ready)
+        if (ready || Waiting)
             SourceOf(source).SetPitch(pitch);
     }
 
     public void SetLooping(AudioSourceId source, bool looping)
     {
-        if (ready)
+        if (ready || Waiting)
             SourceOf(source).SetLooping(looping);
     }
 

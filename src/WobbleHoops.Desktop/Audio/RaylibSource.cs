@@ -19,6 +19,7 @@ internal sealed class RaylibSource : IDisposable
     private bool looping;
     private bool playing;
     private bool held;
+    private float? waitingFadeIn;
     private RaylibStream? stream;
     private Sound voice;
     private AudioClip? voiceClip;
@@ -73,8 +74,29 @@ internal sealed class RaylibSource : IDisposable
         playing = true;
     }
 
+    /// <summary>True while the source's clip plays (a stream: raylib says it is playing).</summary>
+    public bool IsPlaying => playing && (!streamed || (stream != null && Raylib.IsMusicStreamPlaying(stream.Music)));
+
+    /// <summary>Before the output opens: plays the clip (with the fade in) once it is open.</summary>
+    public void PlayOnceOpen(float fadeInSeconds)
+    {
+        if (clip != null && clip.SampleCount > 0)
+            waitingFadeIn = fadeInSeconds;
+    }
+
+    /// <summary>The output is open: starts what was asked for before it.</summary>
+    public void PlayWaiting()
+    {
+        if (waitingFadeIn is float fadeIn)
+        {
+            waitingFadeIn = null;
+            Play(fadeIn);
+        }
+    }
+
     public void Stop()
     {
+        waitingFadeIn = null;
         if (!playing)
             return;
         playing = false;

@@ -284,12 +284,36 @@ public class DesktopProgramTests
             Assert.True(phases.Success, run.Errors);
             int[] at = [.. Enumerable.Range(1, 3).Select(g => int.Parse(phases.Groups[g].Value, CultureInfo.InvariantCulture)), int.Parse(first.Groups[1].Value, CultureInfo.InvariantCulture)];
             Assert.True(at.SequenceEqual(at.Order()), phases.Value + "; " + first.Value);
+            // It leaves the list of the methods its start-up compiled, for the next start to compile ahead.
+            Assert.True(new FileInfo(Path.Combine(dir, "start-up.jitprofile")) is { Exists: true, Length: > 0 }, string.Join(", ", Directory.GetFiles(dir)));
         }
         // 60 steady frames after the warm-up. No speed is asked of a test: a busy machine draws at any rate.
         System.Text.RegularExpressions.Match loop = Regex.Match(run.Errors, @"frame loop: 60 steady frames, ([\d.]+) fps, our CPU ([\d.]+) ms a frame, driver ([\d.]+) ms, \d+ vertices a frame in [\d.]+ batches;.* peak resident (\d+) MB");
         Assert.True(loop.Success, run.Errors);
         Assert.True(double.Parse(loop.Groups[1].Value, CultureInfo.InvariantCulture) > 0, loop.Value);
         Assert.True(int.Parse(loop.Groups[4].Value, CultureInfo.InvariantCulture) > 0, loop.Value);
+    }
+
+    /// <summary>
+    /// The sound output opens once the first frame is on screen; what the start-up played before it (a match's
+    /// music and its first sounds) starts then. A silent ALSA device (a home folder whose .asoundrc makes the
+    /// default output a null one) stands in for a sound card.
+    /// </summary>
+    [SkippableFact]
+    public void The_sounds_the_start_up_played_start_when_the_output_opens_after_the_first_frame()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string home = DesktopProcess.TempDir();
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--match", "0", "--frames", "5", "--profile", DesktopProcess.TempDir(), "--consent", "deny", "--seed", "2"], underXvfb: true,
+            environment: new Dictionary<string, string?> { ["HOME"] = home });
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        Skip.If(run.Errors.Contains("audio: no output device", StringComparison.Ordinal), "no ALSA here to open a null output with");
+        int first = run.Errors.IndexOf("first frame:", StringComparison.Ordinal);
+        System.Text.RegularExpressions.Match open = Regex.Match(run.Errors, @"audio: output open; ([1-9]\d*) sounds? that waited for it started, the music playing");
+        Assert.True(first >= 0 && open.Success && open.Index > first, run.Errors);
     }
 
     [Fact]
