@@ -47,6 +47,7 @@ internal static class NativeStubs
             }
             catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or BadImageFormatException)
             {
+                // Not bound now, not bound at its call either: the call throws this there, where it means something.
             }
         }
         return prepared;
