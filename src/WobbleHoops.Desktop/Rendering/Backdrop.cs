@@ -11,8 +11,6 @@ namespace WobbleHoops.Desktop.Rendering;
 /// quad turned with the camera. It is drawn again when a layer changes (another sprite, a move, a tint,
 /// a layer more or less), when the view leaves the margin, or when the view's size changes; a backdrop that
 /// keeps changing is drawn layer by layer in between, at most one redraw every <see cref="RedrawInterval"/> frames.
-/// The first frame that asks for it draws the layers one by one too, and the picture is made from the second
-/// on: the program's first frame (the title's, the window just opened) does not wait for a picture of the view.
 /// </summary>
 internal sealed class Backdrop : IDisposable
 {
@@ -25,7 +23,6 @@ internal sealed class Backdrop : IDisposable
     private int viewWidth, viewHeight;
     private int drawnFrame = int.MinValue / 2;
     private bool drawn;
-    private int firstFrame = -1;
 
     /// <summary>Pixels the picture reaches beyond the view on every side.</summary>
     public int Margin { get; private set; }
@@ -152,11 +149,6 @@ internal sealed class Backdrop : IDisposable
     /// <summary>How this frame shows the layers <paramref name="still"/> under <paramref name="viewProjection"/>.</summary>
     public BackdropUse Plan(ReadOnlySpan<DrawItem> still, in Matrix4x4 viewProjection, int width, int height, int frame)
     {
-        if (!drawn && (firstFrame < 0 || firstFrame == frame))
-        {
-            firstFrame = frame;
-            return BackdropUse.Layers;
-        }
         if (drawn && width == viewWidth && height == viewHeight && Holds(still))
         {
             if (viewProjection == this.viewProjection)

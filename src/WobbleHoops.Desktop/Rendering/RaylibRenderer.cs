@@ -136,21 +136,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawBackdrop(p, backdrop!, camera, span[..still], view, projection, (int)pixels.X, (int)pixels.Y);
         int first = use == BackdropUse.Layers ? 0 : still;
 
-        // Pictures are brought up to date first: they bind render targets of their own. Still layers drawn one by
-        // one get pictures that reach the backdrop's margin, so the backdrop drawn from them later finds them whole.
-        int layersInMargin = use == BackdropUse.Layers && backdrop != null ? still : 0;
-        int margin = Backdrop.MarginFor((int)pixels.X, (int)pixels.Y);
-        Matrix4x4 marginViewProjection = view * (projection * Backdrop.Fit((int)pixels.X, (int)pixels.Y, margin));
-        var marginPixels = new Vector2(pixels.X + 2 * margin, pixels.Y + 2 * margin);
+        // Pictures are brought up to date first: they bind render targets of their own.
         for (int i = first; i < span.Length; i++)
         {
             if (span[i].View is SpriteView { Texture: null, Sprite: Sprite sprite } sv)
-            {
-                if (i < layersInMargin)
-                    PreparePicture(sprite, sv.Owner.LocalToWorld, marginViewProjection, marginPixels);
-                else
-                    PreparePicture(sprite, sv.Owner.LocalToWorld, viewProjection, pixels);
-            }
+                PreparePicture(sprite, sv.Owner.LocalToWorld, viewProjection, pixels);
         }
 
         Platform.RenderTexture? target = camera.TargetTexture;

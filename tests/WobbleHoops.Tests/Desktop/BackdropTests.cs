@@ -104,9 +104,6 @@ public class BackdropTests
     {
         var f = new Fixture();
         var backdrop = new Backdrop();
-        // The first frame draws the layers one by one (however often it asks); the picture is made from the next.
-        Assert.Equal(BackdropUse.Layers, backdrop.Plan(f.Still, f.ViewProjection, Width, Height, frame: 0));
-        Assert.Equal(BackdropUse.Layers, backdrop.Plan(f.Still, f.ViewProjection, Width, Height, frame: 0));
         Assert.Equal(BackdropUse.Redraw, backdrop.Plan(f.Still, f.ViewProjection, Width, Height, frame: 1));
         backdrop.Begin(f.Still, f.ViewProjection, Width, Height, frame: 1);
 
