@@ -22,6 +22,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RenderTargets targets = new();
     private readonly SpriteCache cache = new();
     private readonly SpriteAtlas atlas = new();
+    /// <summary>Whether each still layer of the backdrop being drawn needs a picture of its own (working space).</summary>
+    private readonly List<bool> ownPicture = new(16);
     private readonly Dictionary<Camera, Backdrop> backdrops = [];
     private readonly List<Vector4> blockers = new(256);
     private int frame;
@@ -142,6 +144,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (span[i].View is SpriteView { Texture: null, Sprite: Sprite sprite } sv)
                 PreparePicture(sprite, sv.Owner.LocalToWorld, viewProjection, pixels);
         }
+        atlas.DrawPending(p, Driver);
 
         Platform.RenderTexture? target = camera.TargetTexture;
         if (target != null)
@@ -199,7 +202,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Draws the still layers into the camera's backdrop picture, through the camera's matrices widened to the
-    /// picture's margin; binds and unbinds the picture's target, so call it before the camera binds its own.
+    /// picture's margin; binds and unbinds the picture's target, so call it before the camera binds its own. A
+    /// layer too large for the atlas gets a picture of its own just before it is drawn into the backdrop, and lets
+    /// it go once it is drawn: one such picture is held at a time, not all of them together.
     /// </summary>
     private void DrawBackdrop(SpritePainter p, Backdrop backdrop, Camera camera, ReadOnlySpan<DrawItem> still, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
     {
@@ -208,54 +213,100 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 pictureViewProjection = view * pictureProjection;
         RenderTexture2D picture = backdrop.Target();
         var picturePixels = new Vector2(picture.Texture.Width, picture.Texture.Height);
+        ownPicture.Clear();
         for (int i = 0; i < still.Length; i++)
         {
-            if (still[i].View is SpriteView { Sprite: Sprite sprite } sv)
-                PreparePicture(sprite, sv.Owner.LocalToWorld, pictureViewProjection, picturePixels);
+            ownPicture.Add(still[i].View is SpriteView { Sprite: Sprite sprite } sv
+                && !PrepareInAtlas(sprite, sv.Owner.LocalToWorld, pictureViewProjection, picturePixels));
         }
-        Driver.BeginTextureMode(picture);
-        Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
-        Driver.Flush();
-        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
-        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pictureProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        atlas.DrawPending(p, Driver);
+
+        // A layer's own picture is drawn while the backdrop's target is not bound, and let go once the layers
+        // drawn from it have reached the driver.
+        bool bound = false;
+        int drawnFrom = 0;
         for (int i = 0; i < still.Length; i++)
+        {
+            if (ownPicture[i] && still[i].View is SpriteView { Sprite: Sprite sprite } sv)
+            {
+                if (bound)
+                    EndBackdropPicture(p);
+                bound = false;
+                ReleaseOwnPictures(still, drawnFrom, i);
+                drawnFrom = i;
+                cache.Prepare(sprite, sv.Owner.LocalToWorld, pictureViewProjection, picturePixels, p, Driver);
+            }
+            if (!bound)
+            {
+                BeginBackdropPicture(picture, camera, i == 0, view, pictureProjection);
+                bound = true;
+            }
             Draw(p, still[i]);
-        p.Finish();
-        Driver.Flush();
-        Rlgl.SetMatrixProjection(savedProjection);
-        Rlgl.SetMatrixModelView(savedModelView);
-        Driver.EndTextureMode();
+        }
+        if (bound)
+            EndBackdropPicture(p);
         // The backdrop holds them now: a picture of its own per layer (several screens' worth of texels) is
         // let go, and made again only if the layers are next drawn one by one.
-        for (int i = 0; i < still.Length; i++)
+        ReleaseOwnPictures(still, 0, still.Length);
+    }
+
+    /// <summary>Lets go of the pictures of their own of the still layers from <paramref name="from"/> up to <paramref name="to"/>.</summary>
+    private void ReleaseOwnPictures(ReadOnlySpan<DrawItem> still, int from, int to)
+    {
+        for (int i = from; i < to; i++)
         {
             if (still[i].View is SpriteView { Sprite: Sprite sprite })
                 cache.Release(sprite);
         }
     }
 
+    /// <summary>Binds the backdrop's picture (cleared to the camera's background the first time) and its matrices.</summary>
+    private void BeginBackdropPicture(RenderTexture2D picture, Camera camera, bool clear, in Matrix4x4 view, in Matrix4x4 pictureProjection)
+    {
+        Driver.BeginTextureMode(picture);
+        if (clear)
+            Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
+        Driver.Flush();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pictureProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+    }
+
+    private void EndBackdropPicture(SpritePainter p)
+    {
+        p.Finish();
+        Driver.EndTextureMode();
+    }
+
     /// <summary>
-    /// Gives a sprite about to be drawn its picture: a place in the atlas, or (too large for it) a picture of its
-    /// own. An atlas that runs full starts again empty: whatever this frame needs is drawn into it anew, and a
-    /// sprite that finds no room even then is drawn shape by shape. A lone rectangle (a sheet over the screen)
+    /// Gives a sprite about to be drawn its picture: a place in the atlas (drawn by the atlas's next
+    /// <see cref="SpriteAtlas.DrawPending"/>), or (too large for it) a picture of its own. An atlas that runs
+    /// full starts again empty: whatever this frame needs is drawn into it anew, and a sprite that finds no room
+    /// even then is drawn shape by shape. A lone rectangle (a sheet over the screen)
     /// is two triangles either way, and is drawn as they are.
     /// </summary>
     private void PreparePicture(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels)
     {
+        if (!PrepareInAtlas(sprite, toWorld, viewProjection, pixels))
+            cache.Prepare(sprite, toWorld, viewProjection, pixels, painter!, Driver);
+    }
+
+    /// <summary>
+    /// The atlas's part of <see cref="PreparePicture"/>: false when the sprite needs a picture of its own (it is
+    /// too large for the atlas, or meant to be kept on its own).
+    /// </summary>
+    private bool PrepareInAtlas(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels)
+    {
         if (sprite.TriangleCount <= 2 && sprite.Shapes.Count == 1)
-            return;
+            return true;
         float ppu = SpriteAtlas.PixelsPerUnit(toWorld, viewProjection, pixels);
-        SpriteAtlas.Result result = sprite.Cacheable ? SpriteAtlas.Result.TooLarge : atlas.Ensure(sprite, ppu, painter!, Driver);
+        SpriteAtlas.Result result = sprite.Cacheable ? SpriteAtlas.Result.TooLarge : atlas.Ensure(sprite, ppu);
         if (result == SpriteAtlas.Result.Full && !atlasClearedThisFrame)
         {
             atlasClearedThisFrame = true;
             atlas.Clear();
-            result = atlas.Ensure(sprite, ppu, painter!, Driver);
+            result = atlas.Ensure(sprite, ppu);
         }
-        if (result == SpriteAtlas.Result.TooLarge)
-            cache.Prepare(sprite, toWorld, viewProjection, pixels, painter!, Driver);
+        return result != SpriteAtlas.Result.TooLarge;
     }
 
     /// <summary>The game service's views and toasts, drawn over every camera (null: none).</summary>
@@ -303,6 +354,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         if (toast != null)
             PreparePicture(toast, toastAt, projection, pixels);
+        atlas.DrawPending(p, Driver);
 
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
