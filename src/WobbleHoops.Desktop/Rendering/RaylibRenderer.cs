@@ -144,7 +144,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (span[i].View is SpriteView { Texture: null, Sprite: Sprite sprite } sv)
                 PreparePicture(sprite, sv.Owner.LocalToWorld, viewProjection, pixels);
         }
-        atlas.DrawPending(p, Driver);
 
         Platform.RenderTexture? target = camera.TargetTexture;
         if (target != null)
@@ -219,7 +218,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             ownPicture.Add(still[i].View is SpriteView { Sprite: Sprite sprite } sv
                 && !PrepareInAtlas(sprite, sv.Owner.LocalToWorld, pictureViewProjection, picturePixels));
         }
-        atlas.DrawPending(p, Driver);
 
         // A layer's own picture is drawn while the backdrop's target is not bound, and let go once the layers
         // drawn from it have reached the driver.
@@ -278,10 +276,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Gives a sprite about to be drawn its picture: a place in the atlas (drawn by the atlas's next
-    /// <see cref="SpriteAtlas.DrawPending"/>), or (too large for it) a picture of its own. An atlas that runs
-    /// full starts again empty: whatever this frame needs is drawn into it anew, and a sprite that finds no room
-    /// even then is drawn shape by shape. A lone rectangle (a sheet over the screen)
+    /// Gives a sprite about to be drawn its picture: a place in the atlas, or (too large for it) a picture of its
+    /// own. An atlas that runs full starts again empty: whatever this frame needs is drawn into it anew, and a
+    /// sprite that finds no room even then is drawn shape by shape. A lone rectangle (a sheet over the screen)
     /// is two triangles either way, and is drawn as they are.
     /// </summary>
     private void PreparePicture(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels)
@@ -299,12 +296,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (sprite.TriangleCount <= 2 && sprite.Shapes.Count == 1)
             return true;
         float ppu = SpriteAtlas.PixelsPerUnit(toWorld, viewProjection, pixels);
-        SpriteAtlas.Result result = sprite.Cacheable ? SpriteAtlas.Result.TooLarge : atlas.Ensure(sprite, ppu);
+        SpriteAtlas.Result result = sprite.Cacheable ? SpriteAtlas.Result.TooLarge : atlas.Ensure(sprite, ppu, painter!, Driver);
         if (result == SpriteAtlas.Result.Full && !atlasClearedThisFrame)
         {
             atlasClearedThisFrame = true;
             atlas.Clear();
-            result = atlas.Ensure(sprite, ppu);
+            result = atlas.Ensure(sprite, ppu, painter!, Driver);
         }
         return result != SpriteAtlas.Result.TooLarge;
     }
@@ -354,7 +351,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         if (toast != null)
             PreparePicture(toast, toastAt, projection, pixels);
-        atlas.DrawPending(p, Driver);
 
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();

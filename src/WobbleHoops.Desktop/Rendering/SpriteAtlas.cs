@@ -10,10 +10,6 @@ namespace WobbleHoops.Desktop.Rendering;
 /// frame as one textured quad. A sprite shown larger than its picture was drawn for gets a finer one (in steps
 /// of about a fifth, so that a growing sprite is redrawn a few times, not every frame); when the pages are
 /// full, or the window changes size, the atlas starts empty and the pictures on screen are drawn again.
-/// The pictures a frame needs are placed as they are asked for and drawn together (<see cref="DrawPending"/>),
-/// one pass over each page: a software renderer ends its work on a texture at every change of render target.
-/// A page is cleared whole before it is first drawn into, and again after the atlas starts empty, so a new
-/// picture needs no clear of its own place.
 /// </summary>
 internal sealed class SpriteAtlas : IDisposable
 {
@@ -40,12 +36,6 @@ internal sealed class SpriteAtlas : IDisposable
     private readonly ShelfPacker[] packers = [.. Enumerable.Range(0, MaxPages).Select(_ => new ShelfPacker(PageSize))];
     /// <summary>Room for every sprite a screen shows from the start, so that a sprite new to a match does not allocate.</summary>
     private readonly Dictionary<Sprite, AtlasEntry> entries = new(512);
-
-    /// <summary>The pictures placed since the last <see cref="DrawPending"/>, in the order they were asked for.</summary>
-    private readonly List<AtlasDraw> pending = new(512);
-
-    /// <summary>Pages whose texels are not known to be clear: cleared whole before anything is drawn into them.</summary>
-    private readonly bool[] unclear = new bool[MaxPages];
 
     /// <summary>What <see cref="Ensure"/> found.</summary>
     public enum Result
@@ -86,11 +76,10 @@ internal sealed class SpriteAtlas : IDisposable
         MathF.Pow(2f, MathF.Ceiling(MathF.Log2(pixelsPerUnit * Supersample) * 4f - 1e-3f) / 4f);
 
     /// <summary>
-    /// Makes sure <paramref name="sprite"/> has a picture fine enough for <paramref name="pixelsPerUnit"/>, placing
-    /// it now if not; the picture is drawn by the next <see cref="DrawPending"/>, which must come before the
-    /// picture is drawn from.
+    /// Makes sure <paramref name="sprite"/> has a picture fine enough for <paramref name="pixelsPerUnit"/>, drawing
+    /// it now if not (binds a render target of its own: call it before a camera binds its target and matrices).
     /// </summary>
-    public Result Ensure(Sprite sprite, float pixelsPerUnit)
+    public Result Ensure(Sprite sprite, float pixelsPerUnit, SpritePainter painter, DriverMeter driver)
     {
         if (!(pixelsPerUnit > 0f))
             return Result.TooLarge;
@@ -126,63 +115,21 @@ internal sealed class SpriteAtlas : IDisposable
         ulong cells = PictureCells.Of(sprite, min, max, 3f / density);
         var entry = new AtlasEntry(page, min, max, new Vector2(x * inv, y * inv), new Vector2((x + w) * inv, (y + h) * inv), density, cells);
         entries[sprite] = entry;
-        pending.Add(new AtlasDraw(sprite, entry, x, y, w, h));
+        Draw(sprite, pages[page], entry, x, y, w, h, painter, driver);
         return Result.Ready;
     }
 
-    /// <summary>
-    /// Draws the pictures placed since the last call, page by page, each page bound once (binds render targets
-    /// of its own: call it before a camera binds its target and matrices, and before drawing from the atlas).
-    /// </summary>
-    public void DrawPending(SpritePainter painter, DriverMeter driver)
+    /// <summary>Draws the sprite into its place on the page, y up, premultiplied, over cleared texels.</summary>
+    private static void Draw(Sprite sprite, AtlasPage page, in AtlasEntry entry, int x, int y, int w, int h, SpritePainter painter, DriverMeter driver)
     {
-        if (pending.Count == 0)
-            return;
-        for (int page = 0; page < pages.Count; page++)
-        {
-            bool bound = false;
-            for (int i = 0; i < pending.Count; i++)
-            {
-                AtlasDraw draw = pending[i];
-                if (draw.Entry.Page != page)
-                    continue;
-                if (!bound)
-                {
-                    Bind(page, driver);
-                    bound = true;
-                }
-                Draw(draw, pages[page].Size, painter, driver);
-            }
-            if (bound)
-            {
-                Rlgl.DisableScissorTest();
-                driver.EndTextureMode();
-            }
-        }
-        pending.Clear();
-    }
-
-    private void Bind(int page, DriverMeter driver)
-    {
-        driver.BeginTextureMode(pages[page].Target);
-        if (unclear[page])
-        {
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
-            unclear[page] = false;
-        }
+        driver.BeginTextureMode(page.Target);
         Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        Rlgl.Scissor(x, y, w, h);
         Rlgl.EnableScissorTest();
-    }
-
-    /// <summary>Draws a sprite into its place on the bound page, y up, premultiplied, kept to its place.</summary>
-    private static void Draw(in AtlasDraw draw, int pageSize, SpritePainter painter, DriverMeter driver)
-    {
-        AtlasEntry entry = draw.Entry;
-        int x = draw.X, y = draw.Y;
-        Rlgl.Scissor(x, y, draw.W, draw.H);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
 
         // Sprite units to the page's texels, then texels to clip space.
-        float d = entry.Density, p = pageSize;
+        float d = entry.Density, p = page.Size;
         var toClip = new Matrix4x4(
             2f * d / p, 0f, 0f, 0f,
             0f, 2f * d / p, 0f, 0f,
@@ -191,9 +138,11 @@ internal sealed class SpriteAtlas : IDisposable
         driver.Flush();
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(toClip));
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
-        painter.DrawSprite(draw.Sprite, Matrix3x2.Identity, 0f, Platform.Color.White);
+        painter.DrawSprite(sprite, Matrix3x2.Identity, 0f, Platform.Color.White);
         painter.Finish();
         driver.Flush();
+        Rlgl.DisableScissorTest();
+        driver.EndTextureMode();
     }
 
     /// <summary>
@@ -210,27 +159,21 @@ internal sealed class SpriteAtlas : IDisposable
     {
         ShelfPacker packer = packers[pages.Count];
         packer.Clear();
-        unclear[pages.Count] = true;
         pages.Add(new AtlasPage(packer));
         return pages.Count - 1;
     }
 
-    /// <summary>Forgets every picture, those still to be drawn too; the pages stay, to be cleared and filled again.</summary>
+    /// <summary>Forgets every picture; the pages stay, to be filled again.</summary>
     public void Clear()
     {
         entries.Clear();
-        pending.Clear();
-        for (int i = 0; i < pages.Count; i++)
-        {
-            pages[i].Packer.Clear();
-            unclear[i] = true;
-        }
+        foreach (AtlasPage page in pages)
+            page.Packer.Clear();
     }
 
     public void Dispose()
     {
         entries.Clear();
-        pending.Clear();
         foreach (AtlasPage page in pages)
             page.Dispose();
         pages.Clear();

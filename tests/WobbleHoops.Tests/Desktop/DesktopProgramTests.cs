@@ -27,6 +27,35 @@ public class DesktopProgramTests
     }
 
     [SkippableFact]
+    public void The_title_backdrop_holds_every_still_layer_drawn_into_it()
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string shot = Path.Combine(dir, "title.png");
+        string script = Path.Combine(dir, "shot.txt");
+        // The backdrop's picture is made in the first frame and shown from there on while the view keeps still.
+        File.WriteAllLines(script, ["frames 30", $"screenshot {shot}", "quit"]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "7", "--consent", "deny"], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        var picture = PngPicture.Load(shot);
+        // A layer lost on its way into the picture leaves the camera's plain background there.
+        (string Layer, int X, int Y, int Width, int Height)[] bands =
+        [
+            ("the crowd in the stands, between the two players", 450, 420, 350, 40),
+            ("the boards along the court", 0, 300, 1280, 30),
+            ("the floor", 0, 590, 1280, 100),
+        ];
+        foreach ((string layer, int x, int y, int width, int height) in bands)
+        {
+            int colours = picture.DistinctColors(x, y, width, height);
+            Assert.True(colours > 100, $"{layer}: only {colours} colours, the layer is missing from the backdrop");
+        }
+    }
+
+    [SkippableFact]
     public void Two_humans_play_a_scripted_match_in_the_window_and_pause_it()
     {
         Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");

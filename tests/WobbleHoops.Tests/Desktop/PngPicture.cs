@@ -100,4 +100,19 @@ internal sealed class PngPicture
             set.Add(Rgba[i] << 16 | Rgba[i + 1] << 8 | Rgba[i + 2]);
         return set.Count;
     }
+
+    /// <summary>The distinct colours in the rectangle <paramref name="width"/> × <paramref name="height"/> at (<paramref name="x"/>, <paramref name="y"/>), row 0 at the top.</summary>
+    public int DistinctColors(int x, int y, int width, int height)
+    {
+        var set = new HashSet<int>();
+        for (int row = y; row < y + height; row++)
+        {
+            for (int column = x; column < x + width; column++)
+            {
+                int i = (row * Width + column) * 4;
+                set.Add(Rgba[i] << 16 | Rgba[i + 1] << 8 | Rgba[i + 2]);
+            }
+        }
+        return set.Count;
+    }
 }
