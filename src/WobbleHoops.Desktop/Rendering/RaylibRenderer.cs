@@ -22,8 +22,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RenderTargets targets = new();
     private readonly SpriteCache cache = new();
     private readonly SpriteAtlas atlas = new();
-    /// <summary>Whether each still layer of the backdrop being drawn needs a picture of its own (working space).</summary>
-    private readonly List<bool> ownPicture = new(16);
     private readonly Dictionary<Camera, Backdrop> backdrops = [];
     private readonly List<Vector4> blockers = new(256);
     private int frame;
@@ -201,9 +199,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Draws the still layers into the camera's backdrop picture, through the camera's matrices widened to the
-    /// picture's margin; binds and unbinds the picture's target, so call it before the camera binds its own. A
-    /// layer too large for the atlas gets a picture of its own just before it is drawn into the backdrop, and lets
-    /// it go once it is drawn: one such picture is held at a time, not all of them together.
+    /// picture's margin; binds and unbinds the picture's target, so call it before the camera binds its own.
     /// </summary>
     private void DrawBackdrop(SpritePainter p, Backdrop backdrop, Camera camera, ReadOnlySpan<DrawItem> still, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
     {
@@ -212,67 +208,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Matrix4x4 pictureViewProjection = view * pictureProjection;
         RenderTexture2D picture = backdrop.Target();
         var picturePixels = new Vector2(picture.Texture.Width, picture.Texture.Height);
-        ownPicture.Clear();
         for (int i = 0; i < still.Length; i++)
         {
-            ownPicture.Add(still[i].View is SpriteView { Sprite: Sprite sprite } sv
-                && !PrepareInAtlas(sprite, sv.Owner.LocalToWorld, pictureViewProjection, picturePixels));
+            if (still[i].View is SpriteView { Sprite: Sprite sprite } sv)
+                PreparePicture(sprite, sv.Owner.LocalToWorld, pictureViewProjection, picturePixels);
         }
-
-        // A layer's own picture is drawn while the backdrop's target is not bound, and let go once the layers
-        // drawn from it have reached the driver.
-        bool bound = false;
-        int drawnFrom = 0;
+        Driver.BeginTextureMode(picture);
+        Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
+        Driver.Flush();
+        Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
+        Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pictureProjection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         for (int i = 0; i < still.Length; i++)
-        {
-            if (ownPicture[i] && still[i].View is SpriteView { Sprite: Sprite sprite } sv)
-            {
-                if (bound)
-                    EndBackdropPicture(p);
-                bound = false;
-                ReleaseOwnPictures(still, drawnFrom, i);
-                drawnFrom = i;
-                cache.Prepare(sprite, sv.Owner.LocalToWorld, pictureViewProjection, picturePixels, p, Driver);
-            }
-            if (!bound)
-            {
-                BeginBackdropPicture(picture, camera, i == 0, view, pictureProjection);
-                bound = true;
-            }
             Draw(p, still[i]);
-        }
-        if (bound)
-            EndBackdropPicture(p);
+        p.Finish();
+        Driver.Flush();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Driver.EndTextureMode();
         // The backdrop holds them now: a picture of its own per layer (several screens' worth of texels) is
         // let go, and made again only if the layers are next drawn one by one.
-        ReleaseOwnPictures(still, 0, still.Length);
-    }
-
-    /// <summary>Lets go of the pictures of their own of the still layers from <paramref name="from"/> up to <paramref name="to"/>.</summary>
-    private void ReleaseOwnPictures(ReadOnlySpan<DrawItem> still, int from, int to)
-    {
-        for (int i = from; i < to; i++)
+        for (int i = 0; i < still.Length; i++)
         {
             if (still[i].View is SpriteView { Sprite: Sprite sprite })
                 cache.Release(sprite);
         }
-    }
-
-    /// <summary>Binds the backdrop's picture (cleared to the camera's background the first time) and its matrices.</summary>
-    private void BeginBackdropPicture(RenderTexture2D picture, Camera camera, bool clear, in Matrix4x4 view, in Matrix4x4 pictureProjection)
-    {
-        Driver.BeginTextureMode(picture);
-        if (clear)
-            Raylib.ClearBackground(Colors.Premultiplied(camera.BackgroundColor));
-        Driver.Flush();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pictureProjection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-    }
-
-    private void EndBackdropPicture(SpritePainter p)
-    {
-        p.Finish();
-        Driver.EndTextureMode();
     }
 
     /// <summary>
@@ -283,18 +244,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private void PreparePicture(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels)
     {
-        if (!PrepareInAtlas(sprite, toWorld, viewProjection, pixels))
-            cache.Prepare(sprite, toWorld, viewProjection, pixels, painter!, Driver);
-    }
-
-    /// <summary>
-    /// The atlas's part of <see cref="PreparePicture"/>: false when the sprite needs a picture of its own (it is
-    /// too large for the atlas, or meant to be kept on its own).
-    /// </summary>
-    private bool PrepareInAtlas(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels)
-    {
         if (sprite.TriangleCount <= 2 && sprite.Shapes.Count == 1)
-            return true;
+            return;
         float ppu = SpriteAtlas.PixelsPerUnit(toWorld, viewProjection, pixels);
         SpriteAtlas.Result result = sprite.Cacheable ? SpriteAtlas.Result.TooLarge : atlas.Ensure(sprite, ppu, painter!, Driver);
         if (result == SpriteAtlas.Result.Full && !atlasClearedThisFrame)
@@ -303,7 +254,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             atlas.Clear();
             result = atlas.Ensure(sprite, ppu, painter!, Driver);
         }
-        return result != SpriteAtlas.Result.TooLarge;
+        if (result == SpriteAtlas.Result.TooLarge)
+            cache.Prepare(sprite, toWorld, viewProjection, pixels, painter!, Driver);
     }
 
     /// <summary>The game service's views and toasts, drawn over every camera (null: none).</summary>
