@@ -61,6 +61,8 @@ internal sealed class DesktopHost : IScriptHost
         HoldCollections();
         // The call stubs of the native functions the program calls are made on a thread of their own, before the first frame.
         Thread nativeStubs = NativeStubs.StartPreparing(typeof(DesktopHost).Assembly, typeof(Raylib).Assembly);
+        // So is the framework's generic code over the game's own types, which the first frames would otherwise compile here.
+        GenericInstances.StartPreparing([typeof(DesktopHost).Assembly, typeof(GameSession).Assembly], [typeof(Raylib).Assembly]);
         var audio = new RaylibAudioDevice(log) { Muted = options.Mute };
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var rendererMade = new TaskCompletionSource<RaylibRenderer>(TaskCreationOptions.RunContinuationsAsynchronously);

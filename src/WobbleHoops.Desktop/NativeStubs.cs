@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
 
 namespace WobbleHoops.Desktop;
@@ -13,8 +12,6 @@ namespace WobbleHoops.Desktop;
 /// </summary>
 internal static class NativeStubs
 {
-    private static readonly Dictionary<short, OperandType> operandTypes = ReadOpCodes();
-
     /// <summary>
     /// Starts making the stubs of the native functions <paramref name="program"/> calls (see <see cref="Prepare"/>)
     /// on a thread of its own; join it before the frames begin.
@@ -61,7 +58,7 @@ internal static class NativeStubs
         var pending = new Stack<MethodBase>();
         foreach (Type type in program.GetTypes())
         {
-            foreach (MethodBase method in Declared(type))
+            foreach (MethodBase method in IlCalls.Declared(type))
                 pending.Push(method);
         }
         while (pending.Count > 0)
@@ -69,7 +66,7 @@ internal static class NativeStubs
             MethodBase method = pending.Pop();
             if (!walked.Add(method))
                 continue;
-            foreach (MethodBase callee in Callees(method))
+            foreach (MethodBase callee in IlCalls.Callees(method))
             {
                 if (callee is MethodInfo info && (info.Attributes & MethodAttributes.PinvokeImpl) != 0)
                     natives.Add(info);
@@ -78,73 +75,5 @@ internal static class NativeStubs
             }
         }
         return natives;
-    }
-
-    private static IEnumerable<MethodBase> Declared(Type type)
-    {
-        const BindingFlags All = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.Instance | BindingFlags.DeclaredOnly;
-        foreach (MethodInfo method in type.GetMethods(All))
-            yield return method;
-        foreach (ConstructorInfo constructor in type.GetConstructors(All))
-            yield return constructor;
-    }
-
-    /// <summary>The methods <paramref name="method"/>'s code calls or takes the address of.</summary>
-    private static IEnumerable<MethodBase> Callees(MethodBase method)
-    {
-        byte[]? il = method.GetMethodBody()?.GetILAsByteArray();
-        if (il == null)
-            yield break;
-        Type[]? typeArguments = method.DeclaringType is { IsGenericType: true } t ? t.GetGenericArguments() : null;
-        Type[]? methodArguments = method.IsGenericMethod ? method.GetGenericArguments() : null;
-        int at = 0;
-        while (at < il.Length)
-        {
-            short code = il[at] == 0xFE && at + 1 < il.Length ? (short)(0xFE00 | il[at + 1]) : il[at];
-            at += code > 0xFF || code < 0 ? 2 : 1;
-            if (!operandTypes.TryGetValue(code, out OperandType operand))
-                yield break; // Not IL this walk knows: leave the rest of the method alone.
-            if (operand == OperandType.InlineMethod && at + 4 <= il.Length)
-            {
-                int token = BitConverter.ToInt32(il, at);
-                MethodBase? callee = Resolve(method.Module, token, typeArguments, methodArguments);
-                if (callee != null)
-                    yield return callee;
-            }
-            at += OperandSize(operand, il, at);
-        }
-    }
-
-    private static MethodBase? Resolve(Module module, int token, Type[]? typeArguments, Type[]? methodArguments)
-    {
-        try
-        {
-            return module.ResolveMethod(token, typeArguments, methodArguments);
-        }
-        catch (ArgumentException)
-        {
-            return null; // A generic method of a generic type, open here: never a native function.
-        }
-    }
-
-    private static int OperandSize(OperandType operand, byte[] il, int at) => operand switch
-    {
-        OperandType.InlineNone => 0,
-        OperandType.ShortInlineBrTarget or OperandType.ShortInlineI or OperandType.ShortInlineVar => 1,
-        OperandType.InlineVar => 2,
-        OperandType.InlineI8 or OperandType.InlineR => 8,
-        OperandType.InlineSwitch => at + 4 <= il.Length ? 4 + 4 * BitConverter.ToInt32(il, at) : il.Length,
-        _ => 4,
-    };
-
-    private static Dictionary<short, OperandType> ReadOpCodes()
-    {
-        var codes = new Dictionary<short, OperandType>();
-        foreach (FieldInfo field in typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static))
-        {
-            if (field.GetValue(null) is OpCode op)
-                codes[op.Value] = op.OperandType;
-        }
-        return codes;
     }
 }
