@@ -91,7 +91,7 @@ internal static class GenericInstances
     /// <summary>True for a closed framework generic whose instantiation holds one of the program's value types.</summary>
     private static bool IsProgramInstance(MethodBase method, IReadOnlyList<Assembly> program)
     {
-        if (method.ContainsGenericParameters || Contains(program, method.Module.Assembly))
+        if (method.ContainsGenericParameters || program.Contains(method.Module.Assembly))
             return false;
         foreach (Type argument in Instantiated(method))
         {
@@ -105,7 +105,7 @@ internal static class GenericInstances
     {
         if (type.HasElementType)
             return HoldsProgramValueType(type.GetElementType()!, program);
-        if (type.IsValueType && Contains(program, type.Assembly))
+        if (type.IsValueType && program.Contains(type.Assembly))
             return true;
         if (type.IsConstructedGenericType)
         {
@@ -134,14 +134,4 @@ internal static class GenericInstances
     }
 
     private static RuntimeTypeHandle[] Instantiation(MethodBase method) => [.. Instantiated(method).Select(t => t.TypeHandle)];
-
-    private static bool Contains(IReadOnlyList<Assembly> assemblies, Assembly assembly)
-    {
-        for (int i = 0; i < assemblies.Count; i++)
-        {
-            if (assemblies[i] == assembly)
-                return true;
-        }
-        return false;
-    }
 }

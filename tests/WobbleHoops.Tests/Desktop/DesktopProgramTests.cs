@@ -10,18 +10,9 @@ public class DesktopProgramTests
     [SkippableFact]
     public void The_window_shows_the_title_scene_and_a_script_takes_its_screenshot()
     {
-        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
-        string dir = DesktopProcess.TempDir();
-        string shot = Path.Combine(dir, "title.png");
-        string script = Path.Combine(dir, "shot.txt");
-        File.WriteAllLines(script, ["frames 20", $"screenshot {shot}", "quit"]);
+        (DesktopProcess.Result run, PngPicture picture) = TitleScreenshot(frames: 20);
 
-        DesktopProcess.Result run = DesktopProcess.Run(
-            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "7"], underXvfb: true);
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         Assert.Contains("start-up:", run.Errors);
-        var picture = PngPicture.Load(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.DistinctColors() > 200, $"only {picture.DistinctColors()} colours: the window looks blank");
     }
@@ -29,18 +20,9 @@ public class DesktopProgramTests
     [SkippableFact]
     public void The_title_backdrop_holds_every_still_layer_drawn_into_it()
     {
-        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
-        string dir = DesktopProcess.TempDir();
-        string shot = Path.Combine(dir, "title.png");
-        string script = Path.Combine(dir, "shot.txt");
         // The backdrop's picture is made in the first frame and shown from there on while the view keeps still.
-        File.WriteAllLines(script, ["frames 30", $"screenshot {shot}", "quit"]);
+        (_, PngPicture picture) = TitleScreenshot(frames: 30, "--consent", "deny");
 
-        DesktopProcess.Result run = DesktopProcess.Run(
-            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "7", "--consent", "deny"], underXvfb: true);
-
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        var picture = PngPicture.Load(shot);
         // A layer lost on its way into the picture leaves the camera's plain background there.
         (string Layer, int X, int Y, int Width, int Height)[] bands =
         [
@@ -53,6 +35,25 @@ public class DesktopProgramTests
             int colours = picture.DistinctColors(x, y, width, height);
             Assert.True(colours > 100, $"{layer}: only {colours} colours, the layer is missing from the backdrop");
         }
+    }
+
+    /// <summary>
+    /// Runs the program under Xvfb (skipping the test where there is none) with a fresh profile, the title's players
+    /// of seed 7 and no sound, and returns its run and the title's screenshot after <paramref name="frames"/> frames.
+    /// </summary>
+    private static (DesktopProcess.Result Run, PngPicture Picture) TitleScreenshot(int frames, params string[] extra)
+    {
+        Skip.IfNot(DesktopProcess.XvfbAvailable, "Xvfb is not installed here (CI installs it: see .ci/run)");
+        string dir = DesktopProcess.TempDir();
+        string shot = Path.Combine(dir, "title.png");
+        string script = Path.Combine(dir, "shot.txt");
+        File.WriteAllLines(script, [$"frames {frames}", $"screenshot {shot}", "quit"]);
+
+        DesktopProcess.Result run = DesktopProcess.Run(
+            ["--script", script, "--profile", Path.Combine(dir, "profile"), "--mute", "--seed", "7", .. extra], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+        return (run, PngPicture.Load(shot));
     }
 
     [SkippableFact]

@@ -93,13 +93,7 @@ internal sealed class PngPicture
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
-    public int DistinctColors()
-    {
-        var set = new HashSet<int>();
-        for (int i = 0; i < Rgba.Length; i += 4)
-            set.Add(Rgba[i] << 16 | Rgba[i + 1] << 8 | Rgba[i + 2]);
-        return set.Count;
-    }
+    public int DistinctColors() => DistinctColors(0, 0, Width, Height);
 
     /// <summary>The distinct colours in the rectangle <paramref name="width"/> × <paramref name="height"/> at (<paramref name="x"/>, <paramref name="y"/>), row 0 at the top.</summary>
     public int DistinctColors(int x, int y, int width, int height)
