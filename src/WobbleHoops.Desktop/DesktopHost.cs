@@ -68,9 +68,10 @@ internal sealed class DesktopHost : IScriptHost
         var rendererMade = new TaskCompletionSource<RaylibRenderer>(TaskCreationOptions.RunContinuationsAsynchronously);
         var starting = new TaskCompletionSource<DesktopHost>(TaskCreationOptions.RunContinuationsAsynchronously);
         // The renderer (its fonts loading), the scene, its art and its sound are made on a worker while this
-        // thread opens the window and makes the graphics resources; the scene starts, and its host is made, once
-        // the window's size is known. The worker is a thread of its own: the thread pool's start-up is then the worker's, not this
-        // thread's.
+        // thread opens the window and makes the graphics resources; the scene starts at the size the window is
+        // opened at and its first backdrop is painted on the thread pool meanwhile; the host is made once the
+        // window's size is known. The worker is a thread of its own: the thread pool's start-up is then the
+        // worker's, not this thread's.
         var worker = new Thread(() => StartOnWorker(options, log, profile, audio, windowSize.Task, rendererMade, starting))
         {
             IsBackground = true,
@@ -143,7 +144,7 @@ internal sealed class DesktopHost : IScriptHost
         }
         try
         {
-            starting.SetResult(new DesktopHost(Start(options, log, profile, audio, windowSize), renderer, log));
+            starting.SetResult(new DesktopHost(Start(options, log, profile, audio, renderer, windowSize), renderer, log));
         }
         catch (Exception e)
         {
@@ -153,14 +154,21 @@ internal sealed class DesktopHost : IScriptHost
 
     /// <summary>
     /// The worker's part of the start-up: builds the scene, returns the building's garbage to the system, and
-    /// starts the scene once the window is there (the sound output opens after the first frame).
+    /// starts the scene at the size the window opens at, without waiting for the window, so that the first
+    /// frame's backdrop can be painted on other threads while the window opens. Once the window is there, the
+    /// scene takes its size (which a window system may have changed). The sound output opens after the first frame.
     /// </summary>
-    private static GameSession Start(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, Task<(int Width, int Height)> windowSize)
+    private static GameSession Start(LaunchOptions options, Log log, string? profile, RaylibAudioDevice audio, RaylibRenderer renderer,
+        Task<(int Width, int Height)> windowSize)
     {
         GameSession session = Program.BuildSession(options, log, profile, audio, new SystemLinkOpener(log), out double buildMs);
         ReturnStartupGarbage();
+        Program.StartSession(session, options, log, buildMs);
+        if (!options.FirstBackdropByDriver)
+            renderer.PaintBackdropsAhead(session.Scene);
         (int width, int height) = windowSize.GetAwaiter().GetResult();
-        Program.StartSession(session, options with { Width = width, Height = height }, log, buildMs);
+        session.Scene.Screen.Width = width;
+        session.Scene.Screen.Height = height;
         return session;
     }
 
@@ -296,7 +304,7 @@ internal sealed class DesktopHost : IScriptHost
             {
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"start-up phases: window open at {startup.WindowOpen:0} ms, scene started at {startup.SceneStarted:0} ms, first frame begun at {firstFrameBegunMs:0} ms"));
+                    $"start-up phases: window open at {startup.WindowOpen:0} ms, scene started at {startup.SceneStarted:0} ms, first frame begun at {firstFrameBegunMs:0} ms, backdrops painted ahead: {renderer.BackdropsPaintedAhead}"));
                 // The title is on screen: the sound output opens now, and what the start-up played starts.
                 audio.Open();
             }

@@ -35,6 +35,12 @@ internal sealed record LaunchOptions
     /// <summary>Open the window and draw nothing in it: the measuring baseline.</summary>
     public bool EmptyWindow { get; init; }
 
+    /// <summary>
+    /// The first frame draws its backdrop with the driver instead of taking the one painted ahead: for measuring what
+    /// painting it ahead gains, and for comparing the two pictures.
+    /// </summary>
+    public bool FirstBackdropByDriver { get; init; }
+
     /// <summary>A match to start at once, without the menus.</summary>
     public MatchSetup? Match { get; init; }
 

@@ -182,6 +182,25 @@ internal sealed class Backdrop : IDisposable
     }
 
     /// <summary>
+    /// Takes <paramref name="pixels"/> as the picture (painted elsewhere for what <see cref="Begin"/> took note of:
+    /// RGBA, the target's size, row 0 at the bottom) instead of drawing the layers into it.
+    /// </summary>
+    public void Fill(byte[] pixels)
+    {
+        int w = viewWidth + 2 * Margin, h = viewHeight + 2 * Margin;
+        if (target.Id == 0)
+        {
+            target = ColorTarget.Load(w, h, pixels);
+            return;
+        }
+        unsafe
+        {
+            fixed (byte* data = pixels)
+                Rlgl.UpdateTexture(target.Texture.Id, 0, 0, w, h, PixelFormat.UncompressedR8G8B8A8, data);
+        }
+    }
+
+    /// <summary>
     /// Where the picture lies in the world: its corners (−1, −1) and (1, 1) taken through the returned transform,
     /// for drawing it as one quad under a view that has moved since.
     /// </summary>
@@ -218,7 +237,7 @@ internal sealed class Backdrop : IDisposable
         return true;
     }
 
-    private static BackdropLayer LayerOf(in DrawItem item)
+    public static BackdropLayer LayerOf(in DrawItem item)
     {
         Platform.Renderable view = item.View;
         return new BackdropLayer(view, (view as Platform.SpriteView)?.Sprite, view.Owner.LocalToWorld, view.Color, item.Z);

@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SpriteCache cache = new();
     private readonly SpriteAtlas atlas = new();
     private readonly Dictionary<Camera, Backdrop> backdrops = [];
+    private readonly Dictionary<Camera, BackdropAhead> backdropsAhead = [];
     private readonly List<Vector4> blockers = new(256);
     private int frame;
     private bool atlasClearedThisFrame;
@@ -34,6 +35,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private SdfFont? labelFont;
     private SpritePainter? painter;
     private string? screenshotPath;
+
+    /// <summary>How many backdrop pictures came from <see cref="PaintBackdropsAhead"/> (for the start-up's log).</summary>
+    public int BackdropsPaintedAhead { get; private set; }
 
     /// <summary>The time spent in the graphics driver, for the frame loop's log.</summary>
     public DriverMeter Driver { get; } = new();
@@ -48,6 +52,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         string dir = fontDirectory ?? DefaultFontDirectory;
         displayFontTask = Task.Run(() => GameFaces.Load(dir, GameFaces.Display));
         labelFontTask = Task.Run(() => GameFaces.Load(dir, GameFaces.Label));
+        Task.Run(BackdropPainter.PrepareCode);
     }
 
     /// <summary>The fonts shipped with the program.</summary>
@@ -132,7 +137,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         int still = Backdrop.Gather(camera, span, viewProjection, pixels, blockers);
         Backdrop? backdrop = still > 0 ? BackdropOf(camera) : null;
         BackdropUse use = backdrop?.Plan(span[..still], viewProjection, (int)pixels.X, (int)pixels.Y, frame) ?? BackdropUse.Layers;
-        if (use == BackdropUse.Redraw)
+        if (use == BackdropUse.Redraw && !TakeBackdropAhead(backdrop!, camera, span[..still], viewProjection, (int)pixels.X, (int)pixels.Y))
             DrawBackdrop(p, backdrop!, camera, span[..still], view, projection, (int)pixels.X, (int)pixels.Y);
         int first = use == BackdropUse.Layers ? 0 : still;
 
@@ -195,6 +200,71 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             backdrops[camera] = backdrop;
         }
         return backdrop;
+    }
+
+    /// <summary>
+    /// Paints each camera's first backdrop picture on the CPU, on other threads, from the scene as it stands: call
+    /// it off the window's thread once the scene has started, before the first frame (nothing else may touch the
+    /// scene meanwhile). The first frame then takes the picture instead of drawing its layers (the largest
+    /// pictures of a screen, and the driver's slowest first work) on the window's thread, if the frame still shows
+    /// the same layers the same way; otherwise it draws them as usual.
+    /// </summary>
+    public void PaintBackdropsAhead(Scene scene)
+    {
+        var seen = new List<DrawItem>(256);
+        var boxes = new List<Vector4>(64);
+        IReadOnlyList<Camera> cameras = scene.Cameras;
+        for (int c = 0; c < cameras.Count; c++)
+        {
+            Camera camera = cameras[c];
+            if (!camera.Enabled || !camera.Owner.ActiveInHierarchy)
+                continue;
+            Matrix4x4 view = camera.WorldToCameraMatrix, projection = camera.ProjectionMatrix;
+            Matrix4x4 viewProjection = view * projection;
+            Vector2 pixels = camera.PixelSize;
+            int width = (int)pixels.X, height = (int)pixels.Y;
+            seen.Clear();
+            Collect(scene, camera, seen);
+            Span<DrawItem> span = CollectionsMarshal.AsSpan(seen);
+            DrawItemSort.Sort(span);
+            int still = Backdrop.Gather(camera, span, viewProjection, pixels, boxes);
+            if (still == 0 || width <= 0 || height <= 0)
+                continue;
+            var layers = new BackdropLayer[still];
+            var paint = new BackdropPainter.Layer[still];
+            bool paintable = true;
+            for (int i = 0; i < still; i++)
+            {
+                layers[i] = Backdrop.LayerOf(span[i]);
+                Sprite sprite = layers[i].Sprite!;
+                paintable &= BackdropPainter.CanPaint(sprite);
+                paint[i] = new BackdropPainter.Layer(sprite, layers[i].ToWorld, layers[i].Color);
+            }
+            if (!paintable)
+                continue;
+            int margin = Backdrop.MarginFor(width, height);
+            Matrix4x4 pictureViewProjection = view * (projection * Backdrop.Fit(width, height, margin));
+            Platform.Color background = camera.BackgroundColor;
+            Task<byte[]?> picture = Task.Run(() => BackdropPainter.Paint(paint, pictureViewProjection, width + 2 * margin, height + 2 * margin, background));
+            backdropsAhead[camera] = new BackdropAhead(layers, viewProjection, width, height, picture);
+        }
+    }
+
+    /// <summary>
+    /// Fills the camera's backdrop with the picture painted ahead for it, if there is one for exactly these layers
+    /// under this view (waiting for it to be finished); false when the layers are to be drawn.
+    /// </summary>
+    private bool TakeBackdropAhead(Backdrop backdrop, Camera camera, ReadOnlySpan<DrawItem> still, in Matrix4x4 viewProjection, int width, int height)
+    {
+        if (backdropsAhead.Count == 0 || !backdropsAhead.Remove(camera, out BackdropAhead? ahead))
+            return false;
+        byte[]? pixels = ahead.Picture.GetAwaiter().GetResult();
+        if (pixels == null || !ahead.Shows(still, viewProjection, width, height))
+            return false;
+        backdrop.Begin(still, viewProjection, width, height, frame);
+        backdrop.Fill(pixels);
+        BackdropsPaintedAhead++;
+        return true;
     }
 
     /// <summary>
@@ -274,6 +344,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
         Rlgl.EnableBackfaceCulling();
         Driver.EndDrawing();
+        // A picture painted ahead for a camera the first frame did not draw is of no use later.
+        backdropsAhead.Clear();
     }
 
     /// <summary>
@@ -334,7 +406,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.UnloadImage(img);
     }
 
-    private void Collect(Scene scene, Camera camera)
+    private void Collect(Scene scene, Camera camera) => Collect(scene, camera, items);
+
+    private static void Collect(Scene scene, Camera camera, List<DrawItem> items)
     {
         int mask = camera.CullingMask;
         IReadOnlyList<SceneObject> objects = scene.Objects;

@@ -37,6 +37,44 @@ public class DesktopProgramTests
         }
     }
 
+    [SkippableFact]
+    public void The_first_backdrop_painted_during_the_start_up_looks_like_the_one_the_driver_draws()
+    {
+        (DesktopProcess.Result ahead, PngPicture painted) = TitleScreenshot(frames: 30, "--consent", "deny");
+        (DesktopProcess.Result driver, PngPicture drawn) = TitleScreenshot(frames: 30, "--consent", "deny", "--first-backdrop-by-driver");
+
+        Assert.Contains("backdrops painted ahead: 1", ahead.Errors);
+        Assert.Contains("backdrops painted ahead: 0", driver.Errors);
+        // Edges may differ by a fraction of a pixel (the driver samples each layer's own picture, the painter
+        // averages its samples); a layer missing, misplaced or of another colour moves a whole tile's mean.
+        const int Tile = 40;
+        for (int y = 0; y < drawn.Height; y += Tile)
+        {
+            for (int x = 0; x < drawn.Width; x += Tile)
+            {
+                double worst = MeanDifference(painted, drawn, x, y, Tile);
+                Assert.True(worst <= 4.0, $"the tile at ({x}, {y}) is {worst:0.0} levels off the driver's on average");
+            }
+        }
+    }
+
+    /// <summary>The largest difference between the two pictures' mean red, green or blue over a square tile.</summary>
+    private static double MeanDifference(PngPicture a, PngPicture b, int x0, int y0, int side)
+    {
+        Span<long> sums = stackalloc long[3];
+        int n = 0;
+        for (int y = y0; y < Math.Min(a.Height, y0 + side); y++)
+        {
+            for (int x = x0; x < Math.Min(a.Width, x0 + side); x++, n++)
+            {
+                int i = (y * a.Width + x) * 4;
+                for (int k = 0; k < 3; k++)
+                    sums[k] += a.Rgba[i + k] - b.Rgba[i + k];
+            }
+        }
+        return Math.Max(Math.Abs(sums[0]), Math.Max(Math.Abs(sums[1]), Math.Abs(sums[2]))) / (double)n;
+    }
+
     /// <summary>
     /// Runs the program under Xvfb (skipping the test where there is none) with a fresh profile, the title's players
     /// of seed 7 and no sound, and returns its run and the title's screenshot after <paramref name="frames"/> frames.

@@ -1,0 +1,30 @@
+using System.Numerics;
+
+namespace WobbleHoops.Desktop.Rendering;
+
+/// <summary>
+/// A camera's first backdrop picture, being painted on the CPU, with what it shows: the layers, the view and
+/// its size it was planned for.
+/// </summary>
+internal sealed class BackdropAhead(BackdropLayer[] layers, Matrix4x4 viewProjection, int width, int height, Task<byte[]?> picture)
+{
+    /// <summary>The picture (RGBA, row 0 at the bottom); null when its layers could not be painted without the driver.</summary>
+    public Task<byte[]?> Picture { get; } = picture;
+
+    /// <summary>Whether the picture shows exactly <paramref name="still"/> under <paramref name="now"/> at this size.</summary>
+    public bool Shows(ReadOnlySpan<DrawItem> still, in Matrix4x4 now, int width, int height)
+    {
+        if (width != Width || height != Height || now != viewProjection || still.Length != layers.Length)
+            return false;
+        for (int i = 0; i < still.Length; i++)
+        {
+            if (Backdrop.LayerOf(still[i]) != layers[i])
+                return false;
+        }
+        return true;
+    }
+
+    private int Width { get; } = width;
+
+    private int Height { get; } = height;
+}
