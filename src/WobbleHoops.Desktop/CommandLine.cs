@@ -37,12 +37,12 @@ internal static class CommandLine
         consent.AcceptOnlyFromAmong("allow", "deny");
         var uncapped = new Option<bool>("--uncapped") { Description = "For measuring: no frame cap, no vsync; the log's frame loop line gives frames a second, the program's own CPU a frame and peak memory." };
         var emptyWindow = new Option<bool>("--empty-window") { Description = "For measuring: open the same window and draw nothing in it (with --frames, --uncapped, --size), logging the same lines: the baseline for the game's figures." };
-        var firstFrameByDriver = new Option<bool>("--first-frame-by-driver") { Description = "For measuring: the first frame draws its pictures (the still background, the sprites' pictures) with the graphics driver, as later frames do, instead of taking the ones painted on other threads during the start-up." };
+        var backdropByDriver = new Option<bool>("--first-backdrop-by-driver") { Description = "For measuring: the first frame draws the still background with the graphics driver, as later frames do, instead of taking the picture painted on another thread during the start-up." };
         var root = new RootCommand("Wobble Hoops: physics basketball for one or two players.")
         {
             headless, script, profile, seed, size, fullscreen, mute, frames,
             match, teams, teamSize, quarters, quarterTime, arena, controlAll, away, simulate, matchSeed, soak, consent, uncapped, emptyWindow,
-            firstFrameByDriver,
+            backdropByDriver,
         };
 
         ParseResult result = root.Parse(args);
@@ -170,7 +170,7 @@ internal static class CommandLine
             Consent = result.GetValue(consent) is string answer ? answer == "allow" : null,
             Uncapped = result.GetValue(uncapped),
             EmptyWindow = result.GetValue(emptyWindow),
-            FirstFrameByDriver = result.GetValue(firstFrameByDriver),
+            FirstBackdropByDriver = result.GetValue(backdropByDriver),
         };
     }
 

@@ -164,8 +164,8 @@ internal sealed class DesktopHost : IScriptHost
         GameSession session = Program.BuildSession(options, log, profile, audio, new SystemLinkOpener(log), out double buildMs);
         ReturnStartupGarbage();
         Program.StartSession(session, options, log, buildMs);
-        if (!options.FirstFrameByDriver)
-            renderer.PaintAhead(session.Scene);
+        if (!options.FirstBackdropByDriver)
+            renderer.PaintBackdropsAhead(session.Scene);
         (int width, int height) = windowSize.GetAwaiter().GetResult();
         session.Scene.Screen.Width = width;
         session.Scene.Screen.Height = height;
@@ -304,7 +304,7 @@ internal sealed class DesktopHost : IScriptHost
             {
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"first frame: {first:0} ms after the process started"));
                 log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                    $"start-up phases: window open at {startup.WindowOpen:0} ms, scene started at {startup.SceneStarted:0} ms, first frame begun at {firstFrameBegunMs:0} ms, painted ahead: {renderer.BackdropsPaintedAhead} backdrops and {renderer.AtlasPicturesPaintedAhead} atlas pictures"));
+                    $"start-up phases: window open at {startup.WindowOpen:0} ms, scene started at {startup.SceneStarted:0} ms, first frame begun at {firstFrameBegunMs:0} ms, backdrops painted ahead: {renderer.BackdropsPaintedAhead}"));
                 // The title is on screen: the sound output opens now, and what the start-up played starts.
                 audio.Open();
             }

@@ -36,10 +36,10 @@ internal sealed record LaunchOptions
     public bool EmptyWindow { get; init; }
 
     /// <summary>
-    /// The first frame draws its pictures with the driver instead of taking the ones painted ahead: for measuring what
-    /// painting them ahead gains, and for comparing the two.
+    /// The first frame draws its backdrop with the driver instead of taking the one painted ahead: for measuring what
+    /// painting it ahead gains, and for comparing the two pictures.
     /// </summary>
-    public bool FirstFrameByDriver { get; init; }
+    public bool FirstBackdropByDriver { get; init; }
 
     /// <summary>A match to start at once, without the menus.</summary>
     public MatchSetup? Match { get; init; }

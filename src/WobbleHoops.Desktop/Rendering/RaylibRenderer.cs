@@ -24,8 +24,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SpriteAtlas atlas = new();
     private readonly Dictionary<Camera, Backdrop> backdrops = [];
     private readonly Dictionary<Camera, BackdropAhead> backdropsAhead = [];
-    private Task<List<SpriteAtlas.PaintedPicture>>? atlasAhead;
-    private (int Width, int Height) atlasAheadSize;
     private readonly List<Vector4> blockers = new(256);
     private int frame;
     private bool atlasClearedThisFrame;
@@ -38,11 +36,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private SpritePainter? painter;
     private string? screenshotPath;
 
-    /// <summary>How many backdrop pictures came from <see cref="PaintAhead"/> (for the start-up's log).</summary>
+    /// <summary>How many backdrop pictures came from <see cref="PaintBackdropsAhead"/> (for the start-up's log).</summary>
     public int BackdropsPaintedAhead { get; private set; }
-
-    /// <summary>How many atlas pictures came from <see cref="PaintAhead"/> (for the start-up's log).</summary>
-    public int AtlasPicturesPaintedAhead { get; private set; }
 
     /// <summary>The time spent in the graphics driver, for the frame loop's log.</summary>
     public DriverMeter Driver { get; } = new();
@@ -57,7 +52,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         string dir = fontDirectory ?? DefaultFontDirectory;
         displayFontTask = Task.Run(() => GameFaces.Load(dir, GameFaces.Display));
         labelFontTask = Task.Run(() => GameFaces.Load(dir, GameFaces.Label));
-        Task.Run(PicturePainter.PrepareCode);
+        Task.Run(BackdropPainter.PrepareCode);
     }
 
     /// <summary>The fonts shipped with the program.</summary>
@@ -104,13 +99,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             pictureHeight = scene.Screen.Height;
             atlas.Clear();
             cache.Clear();
-        }
-        if (atlasAhead != null)
-        {
-            List<SpriteAtlas.PaintedPicture> painted = atlasAhead.GetAwaiter().GetResult();
-            atlasAhead = null;
-            if (atlasAheadSize == (scene.Screen.Width, scene.Screen.Height))
-                AtlasPicturesPaintedAhead += atlas.Adopt(painted);
         }
         atlasClearedThisFrame = false;
         frame++;
@@ -215,19 +203,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Paints the first frame's pictures on the CPU, on other threads, from the scene as it stands: each camera's
-    /// backdrop and the atlas pictures of the sprites in front of it. Call it off the window's thread once the
-    /// scene has started, before the first frame (nothing else may touch the scene meanwhile). The first frame
-    /// then takes them instead of drawing them on the window's thread (the backdrop's layers are a screen's
-    /// largest pictures, and a software driver's first draws into a target its slowest work): a backdrop if the
-    /// frame still shows the same layers the same way, the atlas pictures if the window has the size they were
-    /// painted for. Whatever it does not take is drawn as usual.
+    /// Paints each camera's first backdrop picture on the CPU, on other threads, from the scene as it stands: call
+    /// it off the window's thread once the scene has started, before the first frame (nothing else may touch the
+    /// scene meanwhile). The first frame then takes the picture instead of drawing its layers (the largest
+    /// pictures of a screen, and the driver's slowest first work) on the window's thread, if the frame still shows
+    /// the same layers the same way; otherwise it draws them as usual.
     /// </summary>
-    public void PaintAhead(Scene scene)
+    public void PaintBackdropsAhead(Scene scene)
     {
         var seen = new List<DrawItem>(256);
         var boxes = new List<Vector4>(64);
-        var wanted = new Dictionary<Sprite, float>(64);
         IReadOnlyList<Camera> cameras = scene.Cameras;
         for (int c = 0; c < cameras.Count; c++)
         {
@@ -238,57 +223,32 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Matrix4x4 viewProjection = view * projection;
             Vector2 pixels = camera.PixelSize;
             int width = (int)pixels.X, height = (int)pixels.Y;
-            if (width <= 0 || height <= 0)
-                continue;
             seen.Clear();
             Collect(scene, camera, seen);
             Span<DrawItem> span = CollectionsMarshal.AsSpan(seen);
             DrawItemSort.Sort(span);
             int still = Backdrop.Gather(camera, span, viewProjection, pixels, boxes);
-            if (still > 0 && !PaintBackdropAhead(camera, span[..still], view, projection, width, height))
-                still = 0;
-            for (int i = still; i < span.Length; i++)
+            if (still == 0 || width <= 0 || height <= 0)
+                continue;
+            var layers = new BackdropLayer[still];
+            var paint = new BackdropPainter.Layer[still];
+            bool paintable = true;
+            for (int i = 0; i < still; i++)
             {
-                if (span[i].View is SpriteView { Texture: null, Sprite: Sprite sprite } sv && GoesInAtlas(sprite))
-                {
-                    float ppu = SpriteAtlas.PixelsPerUnit(sv.Owner.LocalToWorld, viewProjection, pixels);
-                    wanted[sprite] = MathF.Max(ppu, wanted.GetValueOrDefault(sprite));
-                }
+                layers[i] = Backdrop.LayerOf(span[i]);
+                Sprite sprite = layers[i].Sprite!;
+                paintable &= BackdropPainter.CanPaint(sprite);
+                paint[i] = new BackdropPainter.Layer(sprite, layers[i].ToWorld, layers[i].Color);
             }
+            if (!paintable)
+                continue;
+            int margin = Backdrop.MarginFor(width, height);
+            Matrix4x4 pictureViewProjection = view * (projection * Backdrop.Fit(width, height, margin));
+            Platform.Color background = camera.BackgroundColor;
+            Task<byte[]?> picture = Task.Run(() => BackdropPainter.Paint(paint, pictureViewProjection, width + 2 * margin, height + 2 * margin, background));
+            backdropsAhead[camera] = new BackdropAhead(layers, viewProjection, width, height, picture);
         }
-        if (wanted.Count == 0)
-            return;
-        (Sprite, float)[] list = [.. wanted.Select(w => (w.Key, w.Value))];
-        atlasAhead = Task.Run(() => SpriteAtlas.PaintAhead(list));
-        atlasAheadSize = (scene.Screen.Width, scene.Screen.Height);
     }
-
-    /// <summary>Starts painting the camera's first backdrop, if its layers can be painted; false if not.</summary>
-    private bool PaintBackdropAhead(Camera camera, ReadOnlySpan<DrawItem> still, in Matrix4x4 view, in Matrix4x4 projection, int width, int height)
-    {
-        var layers = new BackdropLayer[still.Length];
-        var paint = new PicturePainter.Layer[still.Length];
-        for (int i = 0; i < still.Length; i++)
-        {
-            layers[i] = Backdrop.LayerOf(still[i]);
-            Sprite sprite = layers[i].Sprite!;
-            if (!PicturePainter.CanPaint(sprite))
-                return false;
-            paint[i] = new PicturePainter.Layer(sprite, layers[i].ToWorld, layers[i].Color);
-        }
-        int margin = Backdrop.MarginFor(width, height);
-        Matrix4x4 pictureViewProjection = view * (projection * Backdrop.Fit(width, height, margin));
-        Platform.Color background = camera.BackgroundColor;
-        Task<byte[]?> picture = Task.Run(() => PicturePainter.Paint(paint, pictureViewProjection, width + 2 * margin, height + 2 * margin, background));
-        backdropsAhead[camera] = new BackdropAhead(layers, view * projection, width, height, picture);
-        return true;
-    }
-
-    /// <summary>Whether the sprite's picture goes in the atlas (see <see cref="PreparePicture"/>), if it fits.</summary>
-    private static bool GoesInAtlas(Sprite sprite) => !sprite.Cacheable && !IsLoneRectangle(sprite);
-
-    /// <summary>A lone rectangle (a sheet over the screen) is two triangles either way, and is drawn as they are.</summary>
-    private static bool IsLoneRectangle(Sprite sprite) => sprite.TriangleCount <= 2 && sprite.Shapes.Count == 1;
 
     /// <summary>
     /// Fills the camera's backdrop with the picture painted ahead for it, if there is one for exactly these layers
@@ -349,11 +309,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>
     /// Gives a sprite about to be drawn its picture: a place in the atlas, or (too large for it) a picture of its
     /// own. An atlas that runs full starts again empty: whatever this frame needs is drawn into it anew, and a
-    /// sprite that finds no room even then is drawn shape by shape.
+    /// sprite that finds no room even then is drawn shape by shape. A lone rectangle (a sheet over the screen)
+    /// is two triangles either way, and is drawn as they are.
     /// </summary>
     private void PreparePicture(Sprite sprite, in Matrix3x2 toWorld, in Matrix4x4 viewProjection, Vector2 pixels)
     {
-        if (IsLoneRectangle(sprite))
+        if (sprite.TriangleCount <= 2 && sprite.Shapes.Count == 1)
             return;
         float ppu = SpriteAtlas.PixelsPerUnit(toWorld, viewProjection, pixels);
         SpriteAtlas.Result result = sprite.Cacheable ? SpriteAtlas.Result.TooLarge : atlas.Ensure(sprite, ppu, painter!, Driver);

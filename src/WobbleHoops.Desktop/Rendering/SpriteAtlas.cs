@@ -86,7 +86,12 @@ internal sealed class SpriteAtlas : IDisposable
         float density = DensityFor(pixelsPerUnit);
         if (entries.TryGetValue(sprite, out AtlasEntry have) && have.Density >= density * 0.999f)
             return Result.Ready;
-        if (!Measure(sprite, density, out int w, out int h, out Vector2 min, out Vector2 max))
+        Vector2 size = sprite.BoundsMax - sprite.BoundsMin;
+        if (!(size.X > 0f && size.Y > 0f))
+            return Result.TooLarge;
+        int w = (int)MathF.Ceiling(size.X * density) + 2 * Rim;
+        int h = (int)MathF.Ceiling(size.Y * density) + 2 * Rim;
+        if (w > MaxSide || h > MaxSide)
             return Result.TooLarge;
 
         int page = -1, x = 0, y = 0;
@@ -103,88 +108,15 @@ internal sealed class SpriteAtlas : IDisposable
             pages[page].Packer.TryPlace(w + Gap, h + Gap, out x, out y);
         }
 
-        var entry = Entry(sprite, page, x, y, w, h, min, max, density);
-        entries[sprite] = entry;
-        Draw(sprite, pages[page], entry, x, y, w, h, painter, driver);
-        return Result.Ready;
-    }
-
-    /// <summary>
-    /// The size of the sprite's picture at <paramref name="density"/> texels a unit, its rim included, and the local
-    /// rectangle it covers; false when it has no area or is too large for a page.
-    /// </summary>
-    private static bool Measure(Sprite sprite, float density, out int w, out int h, out Vector2 min, out Vector2 max)
-    {
-        Vector2 size = sprite.BoundsMax - sprite.BoundsMin;
-        w = h = 0;
-        min = max = default;
-        if (!(size.X > 0f && size.Y > 0f))
-            return false;
-        w = (int)MathF.Ceiling(size.X * density) + 2 * Rim;
-        h = (int)MathF.Ceiling(size.Y * density) + 2 * Rim;
-        if (w > MaxSide || h > MaxSide)
-            return false;
-        min = sprite.BoundsMin - new Vector2(Rim / density);
-        max = min + new Vector2(w, h) / density;
-        return true;
-    }
-
-    private static AtlasEntry Entry(Sprite sprite, int page, int x, int y, int w, int h, Vector2 min, Vector2 max, float density)
-    {
+        Vector2 min = sprite.BoundsMin - new Vector2(Rim / density);
+        Vector2 max = min + new Vector2(w, h) / density;
         float inv = 1f / PageSize;
         // A sample reads texels up to one away, and an edge texel is drawn up to half a texel beyond a shape.
         ulong cells = PictureCells.Of(sprite, min, max, 3f / density);
-        return new AtlasEntry(page, min, max, new Vector2(x * inv, y * inv), new Vector2((x + w) * inv, (y + h) * inv), density, cells);
-    }
-
-    /// <summary>A sprite's picture painted on the CPU for the atlas (<see cref="PaintAhead"/>), still to be placed.</summary>
-    public sealed record PaintedPicture(Sprite Sprite, float Density, int Width, int Height, Vector2 Min, Vector2 Max, byte[] Pixels);
-
-    /// <summary>
-    /// Paints on the CPU, on the calling thread, the pictures <see cref="Ensure"/> would draw for
-    /// <paramref name="wanted"/> (each sprite at the pixels per unit given), as the driver draws them: one sample a
-    /// texel over a transparent picture. Leaves out the sprites it cannot paint (text) and those too large for a page.
-    /// </summary>
-    public static List<PaintedPicture> PaintAhead(IReadOnlyList<(Sprite Sprite, float PixelsPerUnit)> wanted)
-    {
-        var painted = new List<PaintedPicture>(wanted.Count);
-        foreach ((Sprite sprite, float pixelsPerUnit) in wanted)
-        {
-            if (!(pixelsPerUnit > 0f) || !PicturePainter.CanPaint(sprite))
-                continue;
-            float density = DensityFor(pixelsPerUnit);
-            if (!Measure(sprite, density, out int w, out int h, out Vector2 min, out Vector2 max))
-                continue;
-            Matrix4x4 toPicture = Matrix4x4.CreateOrthographicOffCenter(min.X, max.X, min.Y, max.Y, -1f, 1f);
-            byte[]? pixels = PicturePainter.Paint([new PicturePainter.Layer(sprite, Matrix3x2.Identity, Platform.Color.White)], toPicture, w, h,
-                Platform.Color.Clear, supersample: 1);
-            if (pixels != null)
-                painted.Add(new PaintedPicture(sprite, density, w, h, min, max, pixels));
-        }
-        return painted;
-    }
-
-    /// <summary>
-    /// Places pictures painted ahead on the first page and takes them as drawn, in an atlas that holds nothing yet
-    /// (a later <see cref="Ensure"/> finds them ready); stops at the first that finds no room. Returns how many it took.
-    /// </summary>
-    public unsafe int Adopt(IReadOnlyList<PaintedPicture> painted)
-    {
-        if (entries.Count != 0 || painted.Count == 0)
-            return 0;
-        Reserve();
-        AtlasPage page = pages[0];
-        int taken = 0;
-        foreach (PaintedPicture p in painted)
-        {
-            if (entries.ContainsKey(p.Sprite) || !page.Packer.TryPlace(p.Width + Gap, p.Height + Gap, out int x, out int y))
-                break;
-            entries[p.Sprite] = Entry(p.Sprite, 0, x, y, p.Width, p.Height, p.Min, p.Max, p.Density);
-            fixed (byte* data = p.Pixels)
-                Rlgl.UpdateTexture(page.Target.Texture.Id, x, y, p.Width, p.Height, PixelFormat.UncompressedR8G8B8A8, data);
-            taken++;
-        }
-        return taken;
+        var entry = new AtlasEntry(page, min, max, new Vector2(x * inv, y * inv), new Vector2((x + w) * inv, (y + h) * inv), density, cells);
+        entries[sprite] = entry;
+        Draw(sprite, pages[page], entry, x, y, w, h, painter, driver);
+        return Result.Ready;
     }
 
     /// <summary>Draws the sprite into its place on the page, y up, premultiplied, over cleared texels.</summary>

@@ -41,10 +41,10 @@ public class DesktopProgramTests
     public void The_first_backdrop_painted_during_the_start_up_looks_like_the_one_the_driver_draws()
     {
         (DesktopProcess.Result ahead, PngPicture painted) = TitleScreenshot(frames: 30, "--consent", "deny");
-        (DesktopProcess.Result driver, PngPicture drawn) = TitleScreenshot(frames: 30, "--consent", "deny", "--first-frame-by-driver");
+        (DesktopProcess.Result driver, PngPicture drawn) = TitleScreenshot(frames: 30, "--consent", "deny", "--first-backdrop-by-driver");
 
-        Assert.Matches("painted ahead: 1 backdrops and [1-9][0-9]* atlas pictures", ahead.Errors);
-        Assert.Contains("painted ahead: 0 backdrops and 0 atlas pictures", driver.Errors);
+        Assert.Contains("backdrops painted ahead: 1", ahead.Errors);
+        Assert.Contains("backdrops painted ahead: 0", driver.Errors);
         // Edges may differ by a fraction of a pixel (the driver samples each layer's own picture, the painter
         // averages its samples); a layer missing, misplaced or of another colour moves a whole tile's mean.
         const int Tile = 40;

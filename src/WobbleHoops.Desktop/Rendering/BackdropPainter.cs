@@ -9,23 +9,25 @@ using PColor = WobbleHoops.Platform.Color;
 namespace WobbleHoops.Desktop.Rendering;
 
 /// <summary>
-/// Paints a picture on the CPU, without the graphics driver, so that a thread other than the window's
-/// can make it: the layers' triangles, through each layer's transform and the picture's projection, at one sample a
-/// pixel (an atlas picture, drawn at twice the density it is shown at, as the driver draws it) or at two each way,
-/// averaged down (a backdrop, which the driver makes from each layer's picture at twice the density). It
-/// rasterises as the driver does: a pixel belongs to a triangle whose area holds its centre, a
+/// Paints a backdrop picture on the CPU, without the graphics driver, so that a thread other than the window's
+/// can make it: the layers' triangles, through each layer's transform and the picture's projection, at twice the
+/// picture's pixels each way and averaged down (the same smoothing the driver gets from a layer's picture at twice
+/// the density). It rasterises as the driver does: a pixel belongs to a triangle whose area holds its centre, a
 /// pixel on an edge shared by two triangles to exactly one of them, colours are interpolated across a triangle
 /// and blended premultiplied (source plus destination times one minus the source's alpha), both windings drawn.
 /// The picture is cut into bands of rows painted in parallel.
 /// </summary>
-internal static class PicturePainter
+internal static class BackdropPainter
 {
+    /// <summary>Samples per pixel along each axis.</summary>
+    public const int Supersample = 2;
+
     /// <summary>Fractional bits of the fixed-point sample positions vertices snap to.</summary>
     private const int SubBits = 8;
 
     private const long One = 1L << SubBits;
 
-    /// <summary>Sample rows a band holds (even: with two samples a pixel each way, a band ends on a picture row).</summary>
+    /// <summary>Sample rows a band holds (even: a band ends on a picture row).</summary>
     private const int BandRows = 8;
 
     /// <summary>Farther out than this many samples from the picture, a vertex is left to the driver's clipping.</summary>
@@ -41,7 +43,7 @@ internal static class PicturePainter
     public static void PrepareCode()
     {
         foreach (string name in (ReadOnlySpan<string>)[nameof(Raster), nameof(Resolve)])
-            RuntimeHelpers.PrepareMethod(typeof(PicturePainter).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MethodHandle);
+            RuntimeHelpers.PrepareMethod(typeof(BackdropPainter).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MethodHandle);
     }
 
     /// <summary>Whether <paramref name="sprite"/> is made of triangles only (no text, which only the driver draws).</summary>
@@ -59,15 +61,14 @@ internal static class PicturePainter
     /// <summary>
     /// A <paramref name="width"/> × <paramref name="height"/> picture, RGBA premultiplied, row 0 at the bottom: the
     /// <paramref name="background"/> with the layers drawn over it in order, each vertex taken through its layer's
-    /// transform and <paramref name="viewProjection"/> to clip space (−1..1 across the picture), at
-    /// <paramref name="supersample"/> (1 or 2) samples a pixel each way. Null when a layer holds text, a vertex lies
-    /// far outside the picture or the projection is not orthographic.
+    /// transform and <paramref name="viewProjection"/> to clip space (−1..1 across the picture). Null when a layer
+    /// holds text or a vertex lies far outside the picture or in front of or behind an orthographic view.
     /// </summary>
-    public static byte[]? Paint(ReadOnlySpan<Layer> layers, in Matrix4x4 viewProjection, int width, int height, PColor background, int supersample = 2)
+    public static byte[]? Paint(ReadOnlySpan<Layer> layers, in Matrix4x4 viewProjection, int width, int height, PColor background)
     {
-        if (width <= 0 || height <= 0 || supersample is not (1 or 2))
+        if (width <= 0 || height <= 0)
             return null;
-        int sw = width * supersample, sh = height * supersample;
+        int sw = width * Supersample, sh = height * Supersample;
         Triangle[]? triangles = Triangles(layers, viewProjection, sw, sh, out int count);
         if (triangles == null)
             return null;
@@ -79,7 +80,7 @@ internal static class PicturePainter
             var c = Colors.Premultiplied(background);
             var clear = new Vector4(c.R, c.G, c.B, c.A) / 255f;
             byte[] pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
-            Parallel.For(0, bands, band => PaintBand(band, triangles, order, starts, sw, sh, supersample, clear, pixels, width));
+            Parallel.For(0, bands, band => PaintBand(band, triangles, order, starts, sw, sh, clear, pixels, width));
             return pixels;
         }
         finally
@@ -238,7 +239,7 @@ internal static class PicturePainter
         return order;
     }
 
-    private static void PaintBand(int band, Triangle[] triangles, int[] order, int[] starts, int sw, int sh, int supersample, Vector4 clear, byte[] pixels, int width)
+    private static void PaintBand(int band, Triangle[] triangles, int[] order, int[] starts, int sw, int sh, Vector4 clear, byte[] pixels, int width)
     {
         int top = band * BandRows, rows = Math.Min(BandRows, sh - top);
         float[] samples = ArrayPool<float>.Shared.Rent(sw * BandRows * 4);
@@ -259,10 +260,7 @@ internal static class PicturePainter
                         Raster(in triangles[order[k]], p, sw, top, top + rows - 1);
                 }
             }
-            if (supersample == 1)
-                Convert(samples, top, rows, pixels, width);
-            else
-                Resolve(samples, sw, top, rows, pixels, width);
+            Resolve(samples, sw, top, rows, pixels, width);
         }
         finally
         {
@@ -372,25 +370,14 @@ internal static class PicturePainter
         }
     }
 
-    /// <summary>The band's samples, one a pixel, in bytes.</summary>
-    private static void Convert(float[] samples, int top, int rows, byte[] pixels, int width)
-    {
-        int o = top * width * 4;
-        for (int i = 0; i < rows * width * 4; i++, o++)
-        {
-            float v = samples[i] * 255f + 0.5f;
-            pixels[o] = v <= 0f ? (byte)0 : v >= 255f ? (byte)255 : (byte)v;
-        }
-    }
-
     /// <summary>Averages each 2 × 2 block of the band's samples into a picture pixel, in bytes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Resolve(float[] samples, int sw, int top, int rows, byte[] pixels, int width)
     {
-        const float Scale = 255f / 4f;
-        for (int r = 0; r + 1 < rows; r += 2)
+        const float Scale = 255f / (Supersample * Supersample);
+        for (int r = 0; r + 1 < rows; r += Supersample)
         {
-            int y = (top + r) / 2;
+            int y = (top + r) / Supersample;
             int a = r * sw * 4, b = a + sw * 4, o = y * width * 4;
             for (int x = 0; x < width; x++, a += 8, b += 8)
             {

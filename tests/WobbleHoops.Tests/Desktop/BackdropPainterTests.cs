@@ -5,13 +5,13 @@ using WobbleHoops.Platform;
 namespace WobbleHoops.Tests.Desktop;
 
 /// <summary>The backdrop picture painted on the CPU: where its pixels land, how shapes cover and blend them.</summary>
-public class PicturePainterTests
+public class BackdropPainterTests
 {
     /// <summary>World units are the picture's pixels, from its bottom-left corner.</summary>
     private static Matrix4x4 PixelsOf(int width, int height) => Matrix4x4.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f);
 
     private static byte[] Paint(int width, int height, Sprite sprite, Color? tint = null) =>
-        PicturePainter.Paint([new PicturePainter.Layer(sprite, Matrix3x2.Identity, tint ?? Color.White)], PixelsOf(width, height), width, height, Color.Black)
+        BackdropPainter.Paint([new BackdropPainter.Layer(sprite, Matrix3x2.Identity, tint ?? Color.White)], PixelsOf(width, height), width, height, Color.Black)
         ?? throw new InvalidOperationException("nothing painted");
 
     private static byte Red(byte[] pixels, int width, int x, int row) => pixels[(row * width + x) * 4];
@@ -85,9 +85,9 @@ public class PicturePainterTests
         Sprite plain = new SpriteBuilder("Plain").Rect(Vector2.Zero, Vector2.One, Color.White).Build();
         Matrix4x4 perspective = Matrix4x4.CreatePerspectiveFieldOfView(1f, 1f, 0.1f, 10f) * Matrix4x4.CreateTranslation(0f, 0f, -2f);
 
-        Assert.False(PicturePainter.CanPaint(sign));
-        Assert.True(PicturePainter.CanPaint(plain));
-        Assert.Null(PicturePainter.Paint([new PicturePainter.Layer(sign, Matrix3x2.Identity, Color.White)], PixelsOf(8, 8), 8, 8, Color.Black));
-        Assert.Null(PicturePainter.Paint([new PicturePainter.Layer(plain, Matrix3x2.Identity, Color.White)], perspective, 8, 8, Color.Black));
+        Assert.False(BackdropPainter.CanPaint(sign));
+        Assert.True(BackdropPainter.CanPaint(plain));
+        Assert.Null(BackdropPainter.Paint([new BackdropPainter.Layer(sign, Matrix3x2.Identity, Color.White)], PixelsOf(8, 8), 8, 8, Color.Black));
+        Assert.Null(BackdropPainter.Paint([new BackdropPainter.Layer(plain, Matrix3x2.Identity, Color.White)], perspective, 8, 8, Color.Black));
     }
 }
