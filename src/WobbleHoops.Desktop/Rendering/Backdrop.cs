@@ -185,9 +185,11 @@ internal sealed class Backdrop : IDisposable
     /// Takes <paramref name="pixels"/> as the picture (painted elsewhere for what <see cref="Begin"/> took note of:
     /// RGBA, the target's size, row 0 at the bottom) instead of drawing the layers into it.
     /// </summary>
-    public void Fill(byte[] pixels)
+    public void Fill(ReadOnlySpan<byte> pixels)
     {
         int w = viewWidth + 2 * Margin, h = viewHeight + 2 * Margin;
+        if (pixels.Length != w * h * 4)
+            throw new ArgumentException($"{pixels.Length} bytes are not a {w}x{h} RGBA picture.", nameof(pixels));
         if (target.Id == 0)
         {
             target = ColorTarget.Load(w, h, pixels);

@@ -6,10 +6,13 @@ namespace WobbleHoops.Desktop.Rendering;
 /// A camera's first backdrop picture, being painted on the CPU, with what it shows: the layers, the view and
 /// its size it was planned for.
 /// </summary>
-internal sealed class BackdropAhead(BackdropLayer[] layers, Matrix4x4 viewProjection, int width, int height, Task<byte[]?> picture)
+internal sealed class BackdropAhead(BackdropLayer[] layers, Matrix4x4 viewProjection, int width, int height, Task<BackdropPixels?> picture)
 {
-    /// <summary>The picture (RGBA, row 0 at the bottom); null when its layers could not be painted without the driver.</summary>
-    public Task<byte[]?> Picture { get; } = picture;
+    /// <summary>The picture; null when its layers could not be painted without the driver.</summary>
+    public Task<BackdropPixels?> Picture { get; } = picture;
+
+    /// <summary>Lets go of the picture, now or once it is painted.</summary>
+    public void Drop() => Picture.ContinueWith(t => t.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
 
     /// <summary>Whether the picture shows exactly <paramref name="still"/> under <paramref name="now"/> at this size.</summary>
     public bool Shows(ReadOnlySpan<DrawItem> still, in Matrix4x4 now, int width, int height)

@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -64,12 +64,14 @@ internal static class BackdropPainter
     /// transform and <paramref name="viewProjection"/> to clip space (−1..1 across the picture). Null when a layer
     /// holds text or a vertex lies far outside the picture or in front of or behind an orthographic view.
     /// </summary>
-    public static byte[]? Paint(ReadOnlySpan<Layer> layers, in Matrix4x4 viewProjection, int width, int height, PColor background)
+    public static unsafe BackdropPixels? Paint(ReadOnlySpan<Layer> layers, in Matrix4x4 viewProjection, int width, int height, PColor background)
     {
         if (width <= 0 || height <= 0)
             return null;
         int sw = width * Supersample, sh = height * Supersample;
-        Triangle[]? triangles = Triangles(layers, viewProjection, sw, sh, out int count);
+        // Native memory, let go the moment the picture is painted: garbage of this size would stay in the
+        // managed heap (and the process's memory) until a full collection, which a steady frame never causes.
+        Triangle* triangles = Triangles(layers, viewProjection, sw, sh, out int count);
         if (triangles == null)
             return null;
         try
@@ -79,13 +81,21 @@ internal static class BackdropPainter
             int[] order = Bucket(triangles, count, bands, starts);
             var c = Colors.Premultiplied(background);
             var clear = new Vector4(c.R, c.G, c.B, c.A) / 255f;
-            byte[] pixels = GC.AllocateUninitializedArray<byte>(width * height * 4);
-            Parallel.For(0, bands, band => PaintBand(band, triangles, order, starts, sw, sh, clear, pixels, width));
+            var pixels = new BackdropPixels(width, height);
+            nuint bandBytes = (nuint)sw * BandRows * 4 * sizeof(float);
+            Parallel.For(0, bands,
+                () => (nint)NativeMemory.Alloc(bandBytes),
+                (band, _, samples) =>
+                {
+                    PaintBand(band, triangles, order, starts, sw, sh, clear, (float*)samples, pixels.Data, width);
+                    return samples;
+                },
+                samples => NativeMemory.Free((void*)samples));
             return pixels;
         }
         finally
         {
-            ArrayPool<Triangle>.Shared.Return(triangles);
+            NativeMemory.Free(triangles);
         }
     }
 
@@ -112,7 +122,7 @@ internal static class BackdropPainter
     }
 
     /// <summary>Every layer's triangles in sample coordinates (fixed point), counter-clockwise, in drawing order.</summary>
-    private static Triangle[]? Triangles(ReadOnlySpan<Layer> layers, in Matrix4x4 viewProjection, int sw, int sh, out int count)
+    private static unsafe Triangle* Triangles(ReadOnlySpan<Layer> layers, in Matrix4x4 viewProjection, int sw, int sh, out int count)
     {
         count = 0;
         int total = 0;
@@ -122,7 +132,7 @@ internal static class BackdropPainter
                 return null;
             total += layer.Sprite.TriangleCount;
         }
-        Triangle[] list = ArrayPool<Triangle>.Shared.Rent(Math.Max(1, total));
+        var list = (Triangle*)NativeMemory.Alloc((nuint)Math.Max(1, total), (nuint)sizeof(Triangle));
         foreach (Layer layer in layers)
         {
             Matrix4x4 toClip = new Matrix4x4(
@@ -147,7 +157,7 @@ internal static class BackdropPainter
                         || !Sample(v[i + 1], toClip, sw, sh, out int x1, out int y1)
                         || !Sample(v[i + 2], toClip, sw, sh, out int x2, out int y2))
                     {
-                        ArrayPool<Triangle>.Shared.Return(list);
+                        NativeMemory.Free(list);
                         return null;
                     }
                     Vector4 c0 = fill, c1 = fill, c2 = fill;
@@ -220,7 +230,7 @@ internal static class BackdropPainter
     }
 
     /// <summary>The triangles' indices grouped by the bands they reach, each group in drawing order.</summary>
-    private static int[] Bucket(Triangle[] triangles, int count, int bands, int[] starts)
+    private static unsafe int[] Bucket(Triangle* triangles, int count, int bands, int[] starts)
     {
         for (int i = 0; i < count; i++)
         {
@@ -239,33 +249,20 @@ internal static class BackdropPainter
         return order;
     }
 
-    private static void PaintBand(int band, Triangle[] triangles, int[] order, int[] starts, int sw, int sh, Vector4 clear, byte[] pixels, int width)
+    /// <summary>Paints one band of sample rows over the clear colour and averages it into its picture rows.</summary>
+    private static unsafe void PaintBand(int band, Triangle* triangles, int[] order, int[] starts, int sw, int sh, Vector4 clear, float* samples, byte* pixels, int width)
     {
         int top = band * BandRows, rows = Math.Min(BandRows, sh - top);
-        float[] samples = ArrayPool<float>.Shared.Rent(sw * BandRows * 4);
-        try
-        {
-            Span<float> fill = samples.AsSpan(0, sw * rows * 4);
-            fill[0] = clear.X;
-            fill[1] = clear.Y;
-            fill[2] = clear.Z;
-            fill[3] = clear.W;
-            for (int filled = 4; filled < fill.Length; filled *= 2)
-                fill[..Math.Min(filled, fill.Length - filled)].CopyTo(fill[filled..]);
-            unsafe
-            {
-                fixed (float* p = samples)
-                {
-                    for (int k = starts[band]; k < starts[band + 1]; k++)
-                        Raster(in triangles[order[k]], p, sw, top, top + rows - 1);
-                }
-            }
-            Resolve(samples, sw, top, rows, pixels, width);
-        }
-        finally
-        {
-            ArrayPool<float>.Shared.Return(samples);
-        }
+        var fill = new Span<float>(samples, sw * rows * 4);
+        fill[0] = clear.X;
+        fill[1] = clear.Y;
+        fill[2] = clear.Z;
+        fill[3] = clear.W;
+        for (int filled = 4; filled < fill.Length; filled *= 2)
+            fill[..Math.Min(filled, fill.Length - filled)].CopyTo(fill[filled..]);
+        for (int k = starts[band]; k < starts[band + 1]; k++)
+            Raster(in triangles[order[k]], samples, sw, top, top + rows - 1);
+        Resolve(samples, sw, top, rows, pixels, width);
     }
 
     /// <summary>Draws the triangle's samples in rows <paramref name="first"/>..<paramref name="last"/> into the band.</summary>
@@ -372,7 +369,7 @@ internal static class BackdropPainter
 
     /// <summary>Averages each 2 × 2 block of the band's samples into a picture pixel, in bytes.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Resolve(float[] samples, int sw, int top, int rows, byte[] pixels, int width)
+    private static unsafe void Resolve(float* samples, int sw, int top, int rows, byte* pixels, int width)
     {
         const float Scale = 255f / (Supersample * Supersample);
         for (int r = 0; r + 1 < rows; r += Supersample)

@@ -245,7 +245,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             int margin = Backdrop.MarginFor(width, height);
             Matrix4x4 pictureViewProjection = view * (projection * Backdrop.Fit(width, height, margin));
             Platform.Color background = camera.BackgroundColor;
-            Task<byte[]?> picture = Task.Run(() => BackdropPainter.Paint(paint, pictureViewProjection, width + 2 * margin, height + 2 * margin, background));
+            Task<BackdropPixels?> picture = Task.Run(() => BackdropPainter.Paint(paint, pictureViewProjection, width + 2 * margin, height + 2 * margin, background));
             backdropsAhead[camera] = new BackdropAhead(layers, viewProjection, width, height, picture);
         }
     }
@@ -258,11 +258,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (backdropsAhead.Count == 0 || !backdropsAhead.Remove(camera, out BackdropAhead? ahead))
             return false;
-        byte[]? pixels = ahead.Picture.GetAwaiter().GetResult();
+        using BackdropPixels? pixels = ahead.Picture.GetAwaiter().GetResult();
         if (pixels == null || !ahead.Shows(still, viewProjection, width, height))
             return false;
         backdrop.Begin(still, viewProjection, width, height, frame);
-        backdrop.Fill(pixels);
+        backdrop.Fill(pixels.Span);
         BackdropsPaintedAhead++;
         return true;
     }
@@ -345,7 +345,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
         Driver.EndDrawing();
         // A picture painted ahead for a camera the first frame did not draw is of no use later.
-        backdropsAhead.Clear();
+        if (backdropsAhead.Count != 0)
+        {
+            foreach (BackdropAhead ahead in backdropsAhead.Values)
+                ahead.Drop();
+            backdropsAhead.Clear();
+        }
     }
 
     /// <summary>

@@ -10,9 +10,12 @@ public class BackdropPainterTests
     /// <summary>World units are the picture's pixels, from its bottom-left corner.</summary>
     private static Matrix4x4 PixelsOf(int width, int height) => Matrix4x4.CreateOrthographicOffCenter(0f, width, 0f, height, -1f, 1f);
 
-    private static byte[] Paint(int width, int height, Sprite sprite, Color? tint = null) =>
-        BackdropPainter.Paint([new BackdropPainter.Layer(sprite, Matrix3x2.Identity, tint ?? Color.White)], PixelsOf(width, height), width, height, Color.Black)
-        ?? throw new InvalidOperationException("nothing painted");
+    private static byte[] Paint(int width, int height, Sprite sprite, Color? tint = null)
+    {
+        using BackdropPixels painted = BackdropPainter.Paint([new BackdropPainter.Layer(sprite, Matrix3x2.Identity, tint ?? Color.White)], PixelsOf(width, height), width, height, Color.Black)
+            ?? throw new InvalidOperationException("nothing painted");
+        return painted.Span.ToArray();
+    }
 
     private static byte Red(byte[] pixels, int width, int x, int row) => pixels[(row * width + x) * 4];
 
