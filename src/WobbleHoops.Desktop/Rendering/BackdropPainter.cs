@@ -62,9 +62,11 @@ internal static class BackdropPainter
     /// A <paramref name="width"/> × <paramref name="height"/> picture, RGBA premultiplied, row 0 at the bottom: the
     /// <paramref name="background"/> with the layers drawn over it in order, each vertex taken through its layer's
     /// transform and <paramref name="viewProjection"/> to clip space (−1..1 across the picture). Null when a layer
-    /// holds text or a vertex lies far outside the picture or in front of or behind an orthographic view.
+    /// holds text, a vertex lies far outside the picture or the projection is not orthographic. <paramref name="stop"/>
+    /// ends the painting between bands (with an <see cref="OperationCanceledException"/>).
     /// </summary>
-    public static unsafe BackdropPixels? Paint(ReadOnlySpan<Layer> layers, in Matrix4x4 viewProjection, int width, int height, PColor background)
+    public static unsafe BackdropPixels? Paint(ReadOnlySpan<Layer> layers, in Matrix4x4 viewProjection, int width, int height, PColor background,
+        CancellationToken stop = default)
     {
         if (width <= 0 || height <= 0)
             return null;
@@ -83,14 +85,22 @@ internal static class BackdropPainter
             var clear = new Vector4(c.R, c.G, c.B, c.A) / 255f;
             var pixels = new BackdropPixels(width, height);
             nuint bandBytes = (nuint)sw * BandRows * 4 * sizeof(float);
-            Parallel.For(0, bands,
-                () => (nint)NativeMemory.Alloc(bandBytes),
-                (band, _, samples) =>
-                {
-                    PaintBand(band, triangles, order, starts, sw, sh, clear, (float*)samples, pixels.Data, width);
-                    return samples;
-                },
-                samples => NativeMemory.Free((void*)samples));
+            try
+            {
+                Parallel.For(0, bands, new ParallelOptions { CancellationToken = stop },
+                    () => (nint)NativeMemory.Alloc(bandBytes),
+                    (band, _, samples) =>
+                    {
+                        PaintBand(band, triangles, order, starts, sw, sh, clear, (float*)samples, pixels.Data, width);
+                        return samples;
+                    },
+                    samples => NativeMemory.Free((void*)samples));
+            }
+            catch
+            {
+                pixels.Dispose();
+                throw;
+            }
             return pixels;
         }
         finally

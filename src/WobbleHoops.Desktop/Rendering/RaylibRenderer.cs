@@ -245,21 +245,34 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             int margin = Backdrop.MarginFor(width, height);
             Matrix4x4 pictureViewProjection = view * (projection * Backdrop.Fit(width, height, margin));
             Platform.Color background = camera.BackgroundColor;
-            Task<BackdropPixels?> picture = Task.Run(() => BackdropPainter.Paint(paint, pictureViewProjection, width + 2 * margin, height + 2 * margin, background));
-            backdropsAhead[camera] = new BackdropAhead(layers, viewProjection, width, height, picture);
+            var stop = new CancellationTokenSource();
+            Task<BackdropPixels?> picture = Task.Run(() => BackdropPainter.Paint(paint, pictureViewProjection, width + 2 * margin, height + 2 * margin, background, stop.Token), stop.Token);
+            backdropsAhead[camera] = new BackdropAhead(layers, viewProjection, width, height, picture, stop);
         }
     }
 
     /// <summary>
+    /// How long (ms) the first frame waits for a backdrop still being painted (a busy machine) before it draws the layers
+    /// itself: drawing them takes a software driver about 30 ms, so a longer wait could only lose.
+    /// </summary>
+    private const int BackdropAheadWaitMs = 20;
+
+    /// <summary>
     /// Fills the camera's backdrop with the picture painted ahead for it, if there is one for exactly these layers
-    /// under this view (waiting for it to be finished); false when the layers are to be drawn.
+    /// under this view and it is finished (or finishes within <see cref="BackdropAheadWaitMs"/> ms); false when the
+    /// layers are to be drawn (the painting, if still going, is stopped).
     /// </summary>
     private bool TakeBackdropAhead(Backdrop backdrop, Camera camera, ReadOnlySpan<DrawItem> still, in Matrix4x4 viewProjection, int width, int height)
     {
         if (backdropsAhead.Count == 0 || !backdropsAhead.Remove(camera, out BackdropAhead? ahead))
             return false;
-        using BackdropPixels? pixels = ahead.Picture.GetAwaiter().GetResult();
-        if (pixels == null || !ahead.Shows(still, viewProjection, width, height))
+        if (!ahead.Shows(still, viewProjection, width, height) || !ahead.Picture.Wait(BackdropAheadWaitMs))
+        {
+            ahead.Drop();
+            return false;
+        }
+        using BackdropPixels? pixels = ahead.Picture.Result;
+        if (pixels == null)
             return false;
         backdrop.Begin(still, viewProjection, width, height, frame);
         backdrop.Fill(pixels.Span);
