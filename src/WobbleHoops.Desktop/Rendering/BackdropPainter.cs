@@ -37,13 +37,15 @@ internal static class BackdropPainter
     public readonly record struct Layer(Sprite Sprite, Matrix3x2 ToWorld, PColor Tint);
 
     /// <summary>
-    /// Compiles the painting's inner loops (fully optimised, as they are marked), so that the first picture does not
-    /// wait for the compiler: call it on a spare thread well before the first picture.
+    /// Readies the painting's code ahead of the first picture, on a spare thread: compiles the inner loops (fully
+    /// optimised, as they are marked) and runs the framework's parallel loop once, whose first use (loading,
+    /// initialising and compiling its parts) took 35–50 ms at start-up, longer than the painting itself.
     /// </summary>
     public static void PrepareCode()
     {
         foreach (string name in (ReadOnlySpan<string>)[nameof(Raster), nameof(Resolve)])
             RuntimeHelpers.PrepareMethod(typeof(BackdropPainter).GetMethod(name, BindingFlags.NonPublic | BindingFlags.Static)!.MethodHandle);
+        Parallel.For(0, 2, new ParallelOptions(), _ => { });
     }
 
     /// <summary>Whether <paramref name="sprite"/> is made of triangles only (no text, which only the driver draws).</summary>
@@ -85,16 +87,28 @@ internal static class BackdropPainter
             var clear = new Vector4(c.R, c.G, c.B, c.A) / 255f;
             var pixels = new BackdropPixels(width, height);
             nuint bandBytes = (nuint)sw * BandRows * 4 * sizeof(float);
+            int next = -1;
+            // One worker per core, each with its sample rows, taking the next band until none is left. (The
+            // framework's loop with a state per worker is generic over it, and compiling that at its first call
+            // took longer than the painting.)
             try
             {
-                Parallel.For(0, bands, new ParallelOptions { CancellationToken = stop },
-                    () => (nint)NativeMemory.Alloc(bandBytes),
-                    (band, _, samples) =>
+                Parallel.For(0, Math.Min(Environment.ProcessorCount, bands), new ParallelOptions { CancellationToken = stop }, _ =>
+                {
+                    var samples = (float*)NativeMemory.Alloc(bandBytes);
+                    try
                     {
-                        PaintBand(band, triangles, order, starts, sw, sh, clear, (float*)samples, pixels.Data, width);
-                        return samples;
-                    },
-                    samples => NativeMemory.Free((void*)samples));
+                        for (int band = Interlocked.Increment(ref next); band < bands; band = Interlocked.Increment(ref next))
+                        {
+                            stop.ThrowIfCancellationRequested();
+                            PaintBand(band, triangles, order, starts, sw, sh, clear, samples, pixels.Data, width);
+                        }
+                    }
+                    finally
+                    {
+                        NativeMemory.Free(samples);
+                    }
+                });
             }
             catch
             {
