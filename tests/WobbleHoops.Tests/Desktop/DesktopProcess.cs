@@ -44,15 +44,21 @@ internal static class DesktopProcess
     {
         string[] list = [.. args];
         Result result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds, environment, workingDirectory, screen, preload);
-        // A virtual X server that was not ready for the window is the machine's hiccup, not the game's: try again,
-        // a little later, twice at most (not when the failure is the one a test preloads on purpose).
-        for (int retry = 1; retry <= 2 && underXvfb && preload == null && result.Errors.Contains("Failed to open display", StringComparison.Ordinal); retry++)
+        // A virtual X server that was not ready for the window is the machine's hiccup, not the game's, and so is
+        // xvfb-run failing on its own (its exit code then hides the program's: on a busy machine it sometimes cannot
+        // clean up its temporary folder): try again, a little later, twice at most (a display that fails to open is
+        // not retried when it is the failure a test preloads on purpose).
+        for (int retry = 1; retry <= 2 && underXvfb && XvfbHiccup(result, preload); retry++)
         {
             Thread.Sleep(500 * retry);
             result = RunOnce(list, underXvfb, withoutDisplay, timeoutSeconds, environment, workingDirectory, screen, preload);
         }
         return result;
     }
+
+    private static bool XvfbHiccup(Result result, string? preload) =>
+        result.Errors.Contains("xvfb-run: error:", StringComparison.Ordinal)
+        || (preload == null && result.Errors.Contains("Failed to open display", StringComparison.Ordinal));
 
     private static Result RunOnce(string[] args, bool underXvfb, bool withoutDisplay, int timeoutSeconds,
         IReadOnlyDictionary<string, string?>? environment, string? workingDirectory, string screen, string? preload)
