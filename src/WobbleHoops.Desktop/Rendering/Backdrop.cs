@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace WobbleHoops.Desktop.Rendering;
@@ -212,9 +213,12 @@ internal sealed class Backdrop : IDisposable
         return new Matrix3x2(inverse.M11, inverse.M12, inverse.M21, inverse.M22, inverse.M41, inverse.M42);
     }
 
-    private bool Holds(ReadOnlySpan<DrawItem> still)
+    private bool Holds(ReadOnlySpan<DrawItem> still) => SameLayers(still, CollectionsMarshal.AsSpan(layers));
+
+    /// <summary>Whether the views <paramref name="still"/> are, one for one, the layers a picture holds.</summary>
+    public static bool SameLayers(ReadOnlySpan<DrawItem> still, ReadOnlySpan<BackdropLayer> layers)
     {
-        if (still.Length != layers.Count)
+        if (still.Length != layers.Length)
             return false;
         for (int i = 0; i < still.Length; i++)
         {

@@ -25,19 +25,6 @@ internal sealed class BackdropAhead(BackdropLayer[] layers, Matrix4x4 viewProjec
     }
 
     /// <summary>Whether the picture shows exactly <paramref name="still"/> under <paramref name="now"/> at this size.</summary>
-    public bool Shows(ReadOnlySpan<DrawItem> still, in Matrix4x4 now, int width, int height)
-    {
-        if (width != Width || height != Height || now != viewProjection || still.Length != layers.Length)
-            return false;
-        for (int i = 0; i < still.Length; i++)
-        {
-            if (Backdrop.LayerOf(still[i]) != layers[i])
-                return false;
-        }
-        return true;
-    }
-
-    private int Width { get; } = width;
-
-    private int Height { get; } = height;
+    public bool Shows(ReadOnlySpan<DrawItem> still, in Matrix4x4 now, int viewWidth, int viewHeight) =>
+        viewWidth == width && viewHeight == height && now == viewProjection && Backdrop.SameLayers(still, layers);
 }
